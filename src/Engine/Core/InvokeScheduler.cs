@@ -1,0 +1,154 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Named delayed calls and routines, each owned by a behaviour and dying with it.</summary>
+public sealed class InvokeScheduler
+{
+    private sealed class Pending
+    {
+        public Behaviour Owner = null!;
+        public string Name = "";
+        public Action Call = null!;
+        public float Due;
+        public bool Cancelled;
+    }
+
+    private readonly List<Pending> _invokes = new();
+    private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _endOfFrame = new();
+    private readonly List<Routine> _stepBuffer = new();
+    private readonly List<Pending> _dueBuffer = new();
+
+    internal void Clear() { _invokes.Clear(); _routines.Clear(); _endOfFrame.Clear(); }
+
+    internal void AddInvoke(Behaviour owner, string name, Action call, float seconds)
+        => _invokes.Add(new Pending { Owner = owner, Name = name, Call = call, Due = Time.time + MathF.Max(0f, seconds) });
+
+    internal void CancelInvoke(Behaviour owner, string? name)
+    {
+        foreach (var p in _invokes) if (p.Owner == owner && (name == null || p.Name == name)) p.Cancelled = true;
+        _invokes.RemoveAll(p => p.Cancelled);
+    }
+
+    internal bool IsInvoking(Behaviour owner, string name)
+    {
+        foreach (var p in _invokes) if (p.Owner == owner && p.Name == name && !p.Cancelled) return true;
+        return false;
+    }
+
+    public int PendingInvokeCount => _invokes.Count;
+
+    internal Routine StartRoutine(Behaviour owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        // Like the engine we mimic, a routine runs to its first yield at once.
+        if (Step(r)) return r;
+        return r;
+    }
+
+    internal void StopRoutine(Behaviour owner, Routine? r)
+    {
+        if (r == null || r.Owner != owner) return;
+        r.Finished = true;
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        foreach (var r in _routines) if (r.Owner == owner) r.Finished = true;
+        foreach (var r in _endOfFrame) if (r.Owner == owner) r.Finished = true;
+    }
+
+    internal void RemoveOwner(Behaviour owner)
+    {
+        foreach (var p in _invokes) if (p.Owner == owner) p.Cancelled = true;
+        _invokes.RemoveAll(p => p.Cancelled);
+        StopAll(owner);
+    }
+
+    /// <summary>Advances a routine until its next wait; false when it has finished.</summary>
+    private bool Step(Routine r)
+    {
+        while (!r.Finished && r.Stack.Count > 0)
+        {
+            var top = r.Stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"routine of {r.Owner.GetType().Name} on '{r.Owner.gameObject?.name}'");
+                r.Finished = true;
+                return false;
+            }
+            if (!moved) { r.Stack.Pop(); continue; }
+            switch (top.Current)
+            {
+                case null:
+                    r.WakeAt = Time.time; r.WaitEndOfFrame = false; Schedule(r, nextFrame: true); return true;
+                case WaitForSeconds w:
+                    r.WakeAt = Time.time + w.Seconds; r.WaitEndOfFrame = false; Schedule(r, nextFrame: false); return true;
+                case WaitForEndOfFrame:
+                    r.WaitEndOfFrame = true; _endOfFrame.Add(r); return true;
+                case IEnumerator nested:
+                    r.Stack.Push(nested); continue;
+                case Routine other:
+                    r.Stack.Push(WaitFor(other)); continue;
+                default:
+                    r.WakeAt = Time.time; Schedule(r, nextFrame: true); return true;
+            }
+        }
+        r.Finished = true;
+        return false;
+    }
+
+    private static IEnumerator WaitFor(Routine other) { while (other.IsRunning) yield return null; }
+
+    private void Schedule(Routine r, bool nextFrame)
+    {
+        r.WakeFrame = nextFrame ? Time.frameCount + 1 : 0;
+        if (!_routines.Contains(r)) _routines.Add(r);
+    }
+
+    internal void RunDue()
+    {
+        float now = Time.time;
+        // Delayed calls in order of their due time; those added now wait for a later frame.
+        _dueBuffer.Clear();
+        foreach (var p in _invokes) if (!p.Cancelled && p.Due <= now) _dueBuffer.Add(p);
+        if (_dueBuffer.Count > 0)
+        {
+            _dueBuffer.Sort((a, b) => a.Due.CompareTo(b.Due));
+            foreach (var p in _dueBuffer) _invokes.Remove(p);
+            foreach (var p in _dueBuffer)
+            {
+                if (p.Cancelled || !p.Owner.IsAlive) continue;
+                Runtime.Guard(p.Owner, $"Invoke({p.Name})", p.Call);
+            }
+        }
+        if (_routines.Count == 0) return;
+        _stepBuffer.Clear();
+        foreach (var r in _routines)
+            if (!r.Finished && (r.WakeFrame > 0 ? Time.frameCount >= r.WakeFrame : r.WakeAt <= now)) _stepBuffer.Add(r);
+        _routines.RemoveAll(r => r.Finished);
+        foreach (var r in _stepBuffer)
+        {
+            _routines.Remove(r);
+            if (r.Finished) continue;
+            if (!r.Owner.IsAlive || !r.Owner.gameObject.activeInHierarchy) { r.Finished = true; continue; }
+            Step(r);
+        }
+    }
+
+    internal void RunEndOfFrame()
+    {
+        if (_endOfFrame.Count == 0) return;
+        var batch = _endOfFrame.ToArray();
+        _endOfFrame.Clear();
+        foreach (var r in batch)
+        {
+            if (r.Finished) continue;
+            if (!r.Owner.IsAlive) { r.Finished = true; continue; }
+            Step(r);
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Handle of a running routine; stale handles (of finished routines) stop nothing.</summary>
+public sealed class Routine
+{
+    internal readonly Behaviour Owner;
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal float WakeAt;
+    internal bool WaitEndOfFrame;
+    internal bool Finished;
+    internal int WakeFrame;
+    internal Routine(Behaviour owner, IEnumerator body) { Owner = owner; Stack.Push(body); }
+    public bool IsRunning => !Finished;
+}
+
+/// <summary>Yield this from a routine to resume after the given seconds of scaled time.</summary>
+public sealed class WaitForSeconds
+{
+    public readonly float Seconds;
+    public WaitForSeconds(float seconds) { Seconds = seconds; }
+}
+
+/// <summary>Yield this from a routine to resume at the end of the frame, after rendering.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}

@@ -1,0 +1,388 @@
+namespace Engine;
+
+/// <summary>
+/// The world: every live object, the lifecycle queues and the frame loop. Hosts (desktop, headless)
+/// call <see cref="Frame"/> once per frame; one world exists per process.
+/// </summary>
+public static class Runtime
+{
+    private static readonly List<Behaviour> _behaviours = new(256);
+    private static readonly List<Behaviour> _pendingStart = new(64);
+    private static readonly List<Behaviour> _startBuffer = new(64);
+    private static readonly List<GameObject> _pendingDestroy = new(64);
+    private static readonly List<(float due, GameObject obj)> _timedDestroy = new();
+    private static readonly List<Component> _pendingComponentDestroy = new();
+    private static readonly List<GameObject> _persistent = new();
+    private static List<Component>? _batch;
+    private static int _batchDepth;
+    private static bool _compactNeeded;
+
+    public static readonly InvokeScheduler Scheduler = new();
+
+    /// <summary>Hooks the optional modules plug in (UI events, physics, tweens, rendering, audio).</summary>
+    public static readonly List<IFrameModule> Modules = new();
+    /// <summary>Called where the frame loop renders (the desktop draws here; headless does nothing).</summary>
+    public static Action? Render;
+    public static Action? AfterFrame;
+    public static int BehaviourCount => _behaviours.Count;
+
+    /// <summary>Clears the world: every object, queue, module and static clock.</summary>
+    public static void Reset()
+    {
+        _behaviours.Clear(); _pendingStart.Clear(); _pendingDestroy.Clear(); _timedDestroy.Clear();
+        _pendingComponentDestroy.Clear(); _persistent.Clear();
+        _batch = null; _batchDepth = 0;
+        Scheduler.Clear();
+        foreach (var m in Modules) m.Reset();
+        Modules.Clear();
+        Render = null; AfterFrame = null;
+        SceneManager.Reset();
+        Time.Reset();
+        MainThread.Clear();
+        Application.ResetEvents();
+        Application.ResetQuit();
+        RenderSettings.Reset();
+        Input.Reset();
+    }
+
+    public static T? GetModule<T>() where T : class, IFrameModule
+    {
+        foreach (var m in Modules) if (m is T t) return t;
+        return null;
+    }
+
+    // ---- registration -------------------------------------------------------------------------
+
+    internal static void Register(GameObject go)
+    {
+        var scene = SceneManager.activeScene;
+        go._scene = scene;
+        scene?._roots.Add(go);
+    }
+
+    internal static void MoveToScene(GameObject go, Scene? scene)
+    {
+        go._scene?._roots.Remove(go);
+        go._scene = scene;
+        if (go.transform.parent == null) scene?._roots.Add(go);
+        foreach (var c in go.transform.children) if (!c.gameObject._persistent) c.gameObject._scene = scene;
+    }
+
+    internal static void ComponentAdded(Component c)
+    {
+        foreach (var m in Modules) m.ComponentAdded(c);
+        if (c is not Behaviour b) return;
+        var type = b.GetType();
+        b.OverridesUpdate = Overrides(type, nameof(Behaviour.Update));
+        b.OverridesLateUpdate = Overrides(type, nameof(Behaviour.LateUpdate));
+        _behaviours.Add(b);
+        if (_batch != null) { _batch.Add(b); return; }
+        Wake(b);
+    }
+
+    private static readonly Dictionary<(Type, string), bool> _overrideCache = new();
+    private static bool Overrides(Type t, string method)
+    {
+        if (_overrideCache.TryGetValue((t, method), out var v)) return v;
+        var mi = t.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+        v = mi != null && mi.DeclaringType != typeof(Behaviour);
+        _overrideCache[(t, method)] = v;
+        return v;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="build"/> with Awake deferred: objects created inside get their fields set
+    /// first, then wake in creation order (like objects loaded with a scene or a template).
+    /// </summary>
+    public static void BuildBatch(Action build)
+    {
+        var outer = _batch;
+        var batch = new List<Component>();
+        _batch = batch;
+        _batchDepth++;
+        try { build(); }
+        finally
+        {
+            _batchDepth--;
+            _batch = outer;
+        }
+        if (outer != null) { outer.AddRange(batch); return; }
+        foreach (var c in batch) if (c is Behaviour b) Wake(b);
+    }
+
+    private static void Wake(Behaviour b)
+    {
+        if (b._destroyed || !b.gameObject.activeInHierarchy) return;
+        if (!b._awoken)
+        {
+            b._awoken = true;
+            Guard(b, "Awake", b.Awake);
+            if (b._destroyed || !b.gameObject.activeInHierarchy) return;
+        }
+        if (b.enabled && !b._enabledCalled)
+        {
+            b._enabledCalled = true;
+            Guard(b, "OnEnable", b.OnEnable);
+            if (!b._started && !_pendingStart.Contains(b)) _pendingStart.Add(b);
+        }
+    }
+
+    internal static void NotifyEnabled(Behaviour b)
+    {
+        if (_batch != null && _batch.Contains(b)) return;
+        Wake(b);
+    }
+
+    internal static void NotifyDisabled(Behaviour b)
+    {
+        if (!b._enabledCalled) return;
+        b._enabledCalled = false;
+        Guard(b, "OnDisable", b.OnDisable);
+    }
+
+    internal static void HierarchyActiveChanged(GameObject go, bool active)
+    {
+        if (go._destroyed) return;
+        foreach (var c in go._components.ToArray())
+        {
+            foreach (var m in Modules) m.ActiveChanged(c, active);
+            if (c is not Behaviour b || b._destroyed) continue;
+            if (active)
+            {
+                if (_batch != null && _batch.Contains(b)) continue;
+                Wake(b);
+            }
+            else NotifyDisabled(b);
+        }
+        foreach (var child in go.transform._children.ToArray())
+            if (child.gameObject.activeSelf) HierarchyActiveChanged(child.gameObject, active);
+    }
+
+    // ---- destruction --------------------------------------------------------------------------
+
+    public static void Destroy(GameObject? go)
+    {
+        if (go == null || go._destroyPending) return;
+        go._destroyPending = true;
+        _pendingDestroy.Add(go);
+    }
+
+    public static void Destroy(GameObject? go, float delay)
+    {
+        if (go == null) return;
+        if (delay <= 0f) { Destroy(go); return; }
+        _timedDestroy.Add((Time.time + delay, go));
+    }
+
+    public static void Destroy(Component? c)
+    {
+        if (c == null) return;
+        if (c is Transform) { Destroy(c.gameObject); return; }
+        if (c._destroyPending) return;
+        c._destroyPending = true;
+        _pendingComponentDestroy.Add(c);
+    }
+
+    public static void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.transform;
+        while (root.parent != null) root = root.parent;
+        MarkPersistent(root.gameObject);
+        if (!_persistent.Contains(root.gameObject)) _persistent.Add(root.gameObject);
+        static void MarkPersistent(GameObject g)
+        {
+            g._scene?._roots.Remove(g);
+            g._scene = null;
+            g._persistent = true;
+            foreach (var c in g.transform._children) MarkPersistent(c.gameObject);
+        }
+    }
+
+    public static IReadOnlyList<GameObject> PersistentObjects => _persistent;
+
+    private static void ProcessDestroyed()
+    {
+        for (int i = _timedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (_timedDestroy[i].due > Time.time) continue;
+            Destroy(_timedDestroy[i].obj);
+            _timedDestroy.RemoveAt(i);
+        }
+        for (int i = 0; i < _pendingComponentDestroy.Count; i++)
+        {
+            var c = _pendingComponentDestroy[i];
+            if (c._destroyed) continue;
+            DestroyComponentNow(c);
+            c.gameObject._components.Remove(c);
+        }
+        _pendingComponentDestroy.Clear();
+        // Destroying may queue more (OnDestroy of a parent destroying another object): loop until stable.
+        for (int i = 0; i < _pendingDestroy.Count; i++) DestroyNow(_pendingDestroy[i]);
+        _pendingDestroy.Clear();
+        if (_compactNeeded)
+        {
+            _behaviours.RemoveAll(b => b._destroyed);
+            _pendingStart.RemoveAll(b => b._destroyed);
+            _compactNeeded = false;
+        }
+    }
+
+    private static void DestroyNow(GameObject go)
+    {
+        if (go._destroyed) return;
+        bool wasActive = go.activeInHierarchy;
+        foreach (var child in go.transform._children.ToArray()) DestroyNow(child.gameObject);
+        foreach (var c in go._components.ToArray())
+        {
+            if (c is Behaviour b && wasActive) NotifyDisabled(b);
+            DestroyComponentNow(c);
+        }
+        go._destroyed = true;
+        go.transform.DetachForDestroy();
+        go._scene?._roots.Remove(go);
+        _persistent.Remove(go);
+    }
+
+    private static void DestroyComponentNow(Component c)
+    {
+        if (c._destroyed) return;
+        if (c is Behaviour b)
+        {
+            if (b._enabledCalled) NotifyDisabled(b);
+            if (b._awoken) Guard(b, "OnDestroy", b.OnDestroy);
+            Scheduler.RemoveOwner(b);
+        }
+        c._destroyed = true;
+        foreach (var m in Modules) m.ComponentRemoved(c);
+        _compactNeeded = true;
+    }
+
+    internal static void UnloadScene(Scene scene)
+    {
+        foreach (var go in scene._roots.ToArray())
+            if (go.transform.parent == null && !go._persistent) DestroyNow(go);
+        scene._roots.Clear();
+        // Anything still queued that belonged to the scene is gone now.
+        ProcessDestroyed();
+    }
+
+    // ---- the frame loop -----------------------------------------------------------------------
+
+    /// <summary>
+    /// One frame: main-thread queue, input and interface events, pending starts, Update, physics,
+    /// delayed calls and routines, tweens, LateUpdate, render, end-of-frame routines, removal of
+    /// destroyed objects, a pending scene load, then the preference store's flush.
+    /// </summary>
+    public static void Frame(float unscaledDt)
+    {
+        Time.Advance(unscaledDt);
+        MainThread.Drain();
+        Input.BeginFrame();
+        RunModules(FramePhase.Input);
+        RunPendingStarts();
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.OverridesUpdate || !b._started || !b.isActiveAndEnabled) continue;
+            Guard(b, "Update", b.Update);
+        }
+        RunModules(FramePhase.Physics);
+        Scheduler.RunDue();
+        RunModules(FramePhase.Tweens);
+        count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.OverridesLateUpdate || !b._started || !b.isActiveAndEnabled) continue;
+            Guard(b, "LateUpdate", b.LateUpdate);
+        }
+        RunModules(FramePhase.BeforeRender);
+        Render?.Invoke();
+        Scheduler.RunEndOfFrame();
+        ProcessDestroyed();
+        SceneManager.ProcessPendingLoad();
+        Prefs.FlushIfDirty();
+        AfterFrame?.Invoke();
+    }
+
+    private static void RunModules(FramePhase phase)
+    {
+        var mods = Modules;
+        for (int i = 0; i < mods.Count; i++)
+        {
+            try { mods[i].Run(phase); }
+            catch (Exception e) { Log.Exception(e, mods[i].GetType().Name); }
+        }
+    }
+
+    private static void RunPendingStarts()
+    {
+        // Starts may create objects whose Start then runs in the same pass, before any Update.
+        while (_pendingStart.Count > 0)
+        {
+            _startBuffer.Clear();
+            _startBuffer.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            foreach (var b in _startBuffer)
+            {
+                if (b._started || b._destroyed) continue;
+                if (!b.isActiveAndEnabled) continue;
+                b._started = true;
+                Guard(b, "Start", b.Start);
+            }
+        }
+    }
+
+    /// <summary>One failing script must not stop the game: the error is logged and the frame goes on.</summary>
+    internal static void Guard(Behaviour b, string hook, Action call)
+    {
+        try { call(); }
+        catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.{hook} on '{b.gameObject?.name}'"); }
+    }
+
+    /// <summary>Every live object in the active scene and among the survivors, depth first.</summary>
+    public static IEnumerable<GameObject> AllObjects()
+    {
+        var roots = new List<GameObject>(_persistent);
+        if (SceneManager.activeScene != null) roots.AddRange(SceneManager.activeScene._roots);
+        foreach (var r in roots)
+            foreach (var g in Walk(r)) yield return g;
+        static IEnumerable<GameObject> Walk(GameObject g)
+        {
+            if (g._destroyed) yield break;
+            yield return g;
+            foreach (var c in g.transform._children.ToArray())
+                foreach (var d in Walk(c.gameObject)) yield return d;
+        }
+    }
+
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var g in AllObjects())
+        {
+            if (!includeInactive && !g.activeInHierarchy) continue;
+            var c = g.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public static GameObject? Find(string name)
+    {
+        foreach (var g in AllObjects()) if (g.name == name && g.activeInHierarchy) return g;
+        return null;
+    }
+}
+
+public enum FramePhase { Input, Physics, Tweens, BeforeRender }
+
+/// <summary>An engine module driven by the frame loop (interface events, physics, tweens, ...).</summary>
+public interface IFrameModule
+{
+    void Run(FramePhase phase);
+    void ComponentAdded(Component c) { }
+    void ComponentRemoved(Component c) { }
+    void ActiveChanged(Component c, bool active) { }
+    void Reset() { }
+}

@@ -1,0 +1,52 @@
+namespace Engine;
+
+/// <summary>Frame timing. Every wait in the game runs on the scaled clock.</summary>
+public static class Time
+{
+    public static float deltaTime { get; internal set; }
+    public static float unscaledDeltaTime { get; internal set; }
+    public static float time { get; internal set; }
+    public static float unscaledTime { get; internal set; }
+    public static int frameCount { get; internal set; }
+    public static float timeScale { get; set; } = 1f;
+    /// <summary>Longest step a single frame may take, so a stall does not teleport the battle.</summary>
+    public static float maximumDeltaTime { get; set; } = 1f / 10f;
+
+    internal static void Advance(float unscaledDt)
+    {
+        unscaledDeltaTime = unscaledDt;
+        float dt = MathF.Min(unscaledDt, maximumDeltaTime) * MathF.Max(0f, timeScale);
+        deltaTime = dt;
+        time += dt;
+        unscaledTime += unscaledDt;
+        frameCount++;
+    }
+
+    internal static void Reset()
+    {
+        deltaTime = unscaledDeltaTime = time = unscaledTime = 0f;
+        frameCount = 0;
+        timeScale = 1f;
+    }
+}
+
+public static class Application
+{
+    /// <summary>Frames per second the desktop loop aims for; -1 runs as fast as it can.</summary>
+    public static int targetFrameRate { get; set; } = 60;
+    public static string persistentDataPath { get; internal set; } = ".";
+    public static bool isFocused { get; internal set; } = true;
+    /// <summary>Raised with false when the window goes to the background and true when it returns.</summary>
+    public static event Action<bool>? focusChanged;
+    internal static void SetFocus(bool focused)
+    {
+        if (isFocused == focused) return;
+        isFocused = focused;
+        focusChanged?.Invoke(focused);
+    }
+    internal static void ResetEvents() => focusChanged = null;
+    public static bool quitRequested { get; private set; }
+    public static int exitCode { get; private set; }
+    public static void Quit(int code = 0) { quitRequested = true; exitCode = code; }
+    internal static void ResetQuit() { quitRequested = false; exitCode = 0; }
+}

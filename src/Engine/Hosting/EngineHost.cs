@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Sets up the world for a run (data folder, log, preference store, modules, build list) and steps it.
+/// The desktop drives it with real frame times; the headless host with a fixed step.
+/// </summary>
+public class EngineHost : IDisposable
+{
+    public string? DataDir { get; }
+    public float FixedStep { get; set; } = 1f / 60f;
+    public ScriptRunner? Script { get; set; }
+
+    public EngineHost(string? dataDir, IEnumerable<(string name, Action<Scene> build)> buildList, Vector2? screen = null)
+    {
+        Runtime.Reset();
+        Log.Clear();
+        DataDir = dataDir;
+        Input.screenSize = screen ?? new Vector2(540, 960);
+        if (dataDir != null)
+        {
+            string? problem = null;
+            try
+            {
+                Directory.CreateDirectory(dataDir);
+                var probe = Path.Combine(dataDir, ".write-test");
+                File.WriteAllText(probe, "");
+                File.Delete(probe);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; }
+            if (problem != null)
+            {
+                Log.Error($"The data folder {dataDir} cannot be written ({problem}); progress will not be kept after this run");
+                DataDir = null;
+            }
+            else Log.OpenFile(Path.Combine(dataDir, "game.log"));
+        }
+        Application.persistentDataPath = DataDir ?? Path.GetTempPath();
+        Prefs.Open(DataDir);
+        Runtime.Modules.Add(new EventSystem());
+        Runtime.Modules.Add(TweenModule.Instance);
+        SceneManager.SetBuildList(buildList);
+    }
+
+    /// <summary>Loads build index 0, the start-up scene.</summary>
+    public void Start(int sceneIndex = 0) => SceneManager.LoadNow(sceneIndex);
+
+    public void Frame(float dt)
+    {
+        Script?.Tick();
+        Runtime.Frame(dt);
+    }
+
+    /// <summary>True once the game, a script's quit or a script failure asked to stop.</summary>
+    public bool ShouldStop => Application.quitRequested || (Script != null && (Script.QuitRequested && Script.Finished || Script.Failure != null));
+
+    public void Dispose()
+    {
+        Prefs.Save();
+        Log.CloseFile();
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>The frame loop without a window, at a fixed step; tests click and drag elements by name.</summary>
+public class HeadlessHost : EngineHost
+{
+    public HeadlessHost(string? dataDir, IEnumerable<(string name, Action<Scene> build)> buildList, Vector2? screen = null)
+        : base(dataDir, buildList, screen) { }
+
+    public void StepFrames(int frames) { for (int i = 0; i < frames; i++) Frame(FixedStep); }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void StepSeconds(float seconds)
+    {
+        float until = Time.unscaledTime + seconds;
+        while (Time.unscaledTime < until - 1e-5f) Frame(FixedStep);
+    }
+
+    /// <summary>Steps until the condition holds; false if it did not within the time limit.</summary>
+    public bool StepUntil(Func<bool> condition, float maxSeconds = 60f)
+    {
+        float until = Time.unscaledTime + maxSeconds;
+        while (!condition())
+        {
+            if (Time.unscaledTime >= until) return false;
+            Frame(FixedStep);
+        }
+        return true;
+    }
+
+    public GameObject Element(string path)
+        => UiLookup.Find(path) ?? throw new InvalidOperationException($"no active element named '{path}'");
+
+    public Vector2 CenterOf(string path) => Element(path).transform.rect!.screenRect.center;
+
+    /// <summary>Presses and releases on the element, through the input queue and the event system.</summary>
+    public void Click(string path)
+    {
+        var p = CenterOf(path);
+        Input.QueuePointerMove(p); Frame(FixedStep);
+        Input.QueuePointerPress(p); Frame(FixedStep);
+        Input.QueuePointerRelease(p); Frame(FixedStep);
+    }
+
+    /// <summary>Presses on one element, moves over several frames and releases over the other.</summary>
+    public void Drag(string from, string to, int moves = 8)
+    {
+        var a = CenterOf(from);
+        Input.QueuePointerPress(a); Frame(FixedStep);
+        var b = CenterOf(to);
+        for (int i = 1; i <= moves; i++) { Input.QueuePointerMove(Vector2.Lerp(a, b, i / (float)moves)); Frame(FixedStep); }
+        Input.QueuePointerRelease(b); Frame(FixedStep);
+    }
+
+    public void PressKey(string key) { Input.QueueKey(key); Frame(FixedStep); }
+
+    /// <summary>Runs a whole script as fast as the fixed step allows; returns its failure, or null.</summary>
+    public string? RunScript(ScriptRunner script, float maxSeconds = 600f)
+    {
+        Script = script;
+        float until = Time.unscaledTime + maxSeconds;
+        while (!script.Finished && !Application.quitRequested)
+        {
+            if (Time.unscaledTime >= until) return "script did not finish in time";
+            Frame(FixedStep);
+        }
+        return script.Failure;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Runs an automation script, one step a line: wait SECONDS, click NAME, drag NAME NAME, key KEY,
+/// screenshot FILE, quit. Blank lines and lines starting with # are skipped. Pointer steps go through
+/// the real input queue and event system, spread over frames like a person's hand.
+/// </summary>
+public sealed class ScriptRunner
+{
+    public sealed record Step(int Line, string Verb, string[] Args, string Text);
+
+    private readonly List<Step> _steps;
+    private int _index;
+    private IEnumerator<bool>? _current;
+    /// <summary>Called with a file name for a screenshot step (the desktop saves the window; headless ignores it).</summary>
+    public Action<string>? Screenshot;
+    public string? Failure { get; private set; }
+    public bool Finished => _index >= _steps.Count && _current == null || Failure != null;
+    public bool QuitRequested { get; private set; }
+
+    private ScriptRunner(List<Step> steps) { _steps = steps; }
+
+    public static ScriptRunner Parse(string text, out string? error)
+    {
+        error = null;
+        var steps = new List<Step>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            var verb = parts[0].ToLowerInvariant();
+            var args = parts.Skip(1).ToArray();
+            int want = verb switch { "wait" => 1, "click" => 1, "drag" => 2, "key" => 1, "screenshot" => 1, "quit" => 0, _ => -1 };
+            if (want < 0) { error ??= $"line {i + 1}: unknown step '{parts[0]}'"; continue; }
+            if (args.Length != want) { error ??= $"line {i + 1}: '{verb}' takes {want} argument(s): {line}"; continue; }
+            if (verb == "wait" && (!float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var w) || w < 0 || !float.IsFinite(w)))
+            { error ??= $"line {i + 1}: 'wait' needs a number of seconds: {line}"; continue; }
+            steps.Add(new Step(i + 1, verb, args, line));
+        }
+        return new ScriptRunner(steps);
+    }
+
+    /// <summary>Advances by one frame; call it before each frame of the loop.</summary>
+    public void Tick()
+    {
+        if (Finished) return;
+        while (true)
+        {
+            if (_current == null)
+            {
+                if (_index >= _steps.Count) return;
+                _current = Run(_steps[_index]).GetEnumerator();
+            }
+            bool more;
+            more = _current.MoveNext() && _current.Current;
+            if (Failure != null) { _current = null; return; }
+            if (more) return;          // the step waits for the next frame
+            _current = null;
+            _index++;
+            if (QuitRequested) { _index = _steps.Count; return; }
+        }
+    }
+
+    private IEnumerable<bool> Run(Step s)
+    {
+        switch (s.Verb)
+        {
+            case "wait":
+            {
+                float until = Time.unscaledTime + float.Parse(s.Args[0], CultureInfo.InvariantCulture);
+                while (Time.unscaledTime < until - 1e-5f) yield return true;
+                break;
+            }
+            case "click":
+            {
+                var target = Resolve(s, s.Args[0]);
+                if (target == null) yield break;
+                var p = target.Value;
+                Input.QueuePointerMove(p);
+                yield return true;
+                Input.QueuePointerPress(p);
+                yield return true;
+                Input.QueuePointerRelease(p);
+                yield return true;
+                break;
+            }
+            case "drag":
+            {
+                var from = Resolve(s, s.Args[0]);
+                if (from == null) yield break;
+                Input.QueuePointerPress(from.Value);
+                yield return true;
+                var to = Resolve(s, s.Args[1]);
+                if (to == null) { Input.QueuePointerRelease(from.Value); yield break; }
+                const int moves = 8;
+                for (int i = 1; i <= moves; i++)
+                {
+                    Input.QueuePointerMove(Vector2.Lerp(from.Value, to.Value, i / (float)moves));
+                    yield return true;
+                }
+                Input.QueuePointerRelease(to.Value);
+                yield return true;
+                break;
+            }
+            case "key":
+                Input.QueueKey(s.Args[0]);
+                yield return true;
+                break;
+            case "screenshot":
+                Screenshot?.Invoke(s.Args[0]);
+                break;
+            case "quit":
+                QuitRequested = true;
+                break;
+        }
+    }
+
+    private Vector2? Resolve(Step s, string name)
+    {
+        var go = UiLookup.Find(name);
+        if (go == null)
+        {
+            Failure = $"script line {s.Line}: '{s.Text}': no active element named '{name}'";
+            return null;
+        }
+        return go.transform.rect!.screenRect.center;
+    }
+}

@@ -1,0 +1,14 @@
+namespace SwordDays.Content;
+
+/// <summary>An enemy (or boss) kind as the data assets describe it.</summary>
+public sealed class EnemyKind
+{
+    public string id = "";
+    public string name = "";
+    public int hp = 1;
+    public int coins;
+    public string color = "#6aa84f";
+    public string accent = "#333333";
+    public float scale = 1f;
+    public bool isBoss;
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine;
+using Platform;
+using Platform.Remote;
+using SwordDays.Scenes;
+
+namespace SwordDays;
+
+/// <summary>
+/// One run of the game: settings, platform clients, the build list (start-up scene, then "GameScene")
+/// and the host that steps the frame loop. The desktop and the tests both start the game through here.
+/// </summary>
+public static class GameApp
+{
+    public static readonly (string, Action<Scene>)[] BuildList =
+    {
+        (SceneNames.Boot, BootScene.Build),
+        (SceneNames.Game, GameScene.Build),
+    };
+
+    /// <summary>The user's data folder: $XDG_DATA_HOME/SwordDays, else ~/.local/share/SwordDays.</summary>
+    public static string DefaultDataDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(xdg)) xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(xdg, "SwordDays");
+    }
+
+    /// <summary>The settings file beside the executable, when there is one.</summary>
+    public static string? DefaultSettingsFile()
+    {
+        var f = Path.Combine(AppContext.BaseDirectory, "settings.json");
+        return File.Exists(f) ? f : null;
+    }
+
+    /// <summary>Creates the host and the services; call <see cref="EngineHost.Start"/> to load the first scene.</summary>
+    public static T CreateHost<T>(Func<IEnumerable<(string, Action<Scene>)>, T> makeHost, Settings settings, IServiceScheduler scheduler) where T : EngineHost
+    {
+        var host = makeHost(BuildList);
+        if (settings.SourceFile != null) Log.Info($"Settings: {settings.SourceFile}");
+        GameServices.Settings = settings;
+        GameServices.Scheduler = scheduler;
+        GameServices.RemoteConfig = LocalRemoteConfig.FromSettings(settings, scheduler);
+        GameServices.Haptics = new RecordingHaptics();
+        GameServices.Leaderboard = new RecordingLeaderboard();
+        Application.targetFrameRate = 60;
+        return host;
+    }
+
+    /// <summary>A headless run for tests and scripts: fixed step, stepped service clock.</summary>
+    public static GameHeadlessHost Headless(string? dataDir, Settings? settings = null, Vector2? screen = null)
+    {
+        var scheduler = new SteppedScheduler();
+        var s = settings ?? Settings.Load(DefaultSettingsFile());
+        return CreateHost(list => new GameHeadlessHost(dataDir, list, scheduler, screen), s, scheduler);
+    }
+}
+
+/// <summary>The headless host with the service clock stepped alongside the frames.</summary>
+public sealed class GameHeadlessHost : HeadlessHost
+{
+    public SteppedScheduler Services { get; }
+
+    public GameHeadlessHost(string? dataDir, IEnumerable<(string, Action<Scene>)> buildList, SteppedScheduler services, Vector2? screen)
+        : base(dataDir, buildList, screen)
+    {
+        Services = services;
+        Runtime.AfterFrame = () => Services.Advance(FixedStep);
+    }
+}

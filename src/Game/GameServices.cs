@@ -1,0 +1,21 @@
+using Platform;
+using Platform.Remote;
+
+namespace SwordDays;
+
+/// <summary>The platform clients of this run, chosen by the host before the first scene loads.</summary>
+public static class GameServices
+{
+    public static Settings Settings { get; set; } = Settings.Empty();
+    public static IServiceScheduler Scheduler { get; set; } = new ThreadPoolScheduler();
+    public static IRemoteConfigClient RemoteConfig { get; set; } = null!;
+    public static IHaptics Haptics { get; set; } = new RecordingHaptics();
+    public static ILeaderboardPopup Leaderboard { get; set; } = new RecordingLeaderboard();
+}
+
+/// <summary>The leaderboard pop-up of this build: counts its showings (it has no board of its own yet).</summary>
+public sealed class RecordingLeaderboard : ILeaderboardPopup
+{
+    public int Shown { get; private set; }
+    public void Show() => Shown++;
+}

@@ -1,0 +1,25 @@
+using Engine;
+
+namespace AppServices.Ads;
+
+/// <summary>
+/// The ad facade. STAND-IN until the ads issue: shows nothing and grants nothing; the rewarded
+/// controllers report not ready. Lives across scene loads, one per process.
+/// </summary>
+public sealed class AdManager : Behaviour
+{
+    public static AdManager Instance { get; private set; } = null!;
+    public RewardedAdController rewardedAdController = new();
+    public RewardedInterstitialAdController rewardedInterstitialAdController = new();
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance.IsAlive && Instance != this) { Destroy(gameObject); return; }
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    public void ShowInterstitialAd(Action onClosed) { }
+    public void ShowRewardedAd(Action onRewarded) { }
+    public void ShowRewardedInterstitialAd(Action onRewarded) { }
+}

@@ -1,0 +1,34 @@
+using Engine;
+using Engine.UI;
+
+namespace Buildings;
+
+/// <summary>The town. STAND-IN until the town issue: only the block counter, stored under "blocks_count".</summary>
+public sealed class BuildingManager : Behaviour
+{
+    public static BuildingManager Instance { get; private set; } = null!;
+    public const string BlocksCountPrefs = "blocks_count";
+    public Text? blocksText;
+    private int _availableBlocksCount;
+
+    public int BlocksCount
+    {
+        get => _availableBlocksCount;
+        set
+        {
+            _availableBlocksCount = value;
+            Prefs.SetInt(BlocksCountPrefs, value);
+            if (blocksText != null) blocksText.text = value.ToString();
+        }
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        _availableBlocksCount = Math.Max(0, Prefs.GetInt(BlocksCountPrefs, 0));
+        if (blocksText != null) blocksText.text = _availableBlocksCount.ToString();
+    }
+
+    public void ShowBuildingMenu(bool value) { }
+}

@@ -1,0 +1,222 @@
+using Config;
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// The hub of the game scene: the day, the level flow's states, the level asset of the day, the battle's
+/// tuning and the sword power multiplier. Every won day ends in a fresh load of the scene.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public enum GameState { MergeState = 0, SlashState = 1, BuildingStage = 2, LoseState = 3, WinState = 4 }
+
+    public static GameManager Instance { get; private set; } = null!;
+
+    public GameConstants gameConstants = new();
+    public Text levelText = null!;
+    public LaunchMenu launchMenu = null!;
+    public InterstitialRewardWindow interstitialRewardWindow = null!;
+    public EndMenu endMenu = null!;
+    public EndMenu loseMenu = null!;
+    public AdOffersManager adOffersManager = null!;
+    public RateUs.RateUsWindow rateUsWindow = null!;
+    public DailyRewards.DailyRewardsManager dailyRewardsManager = null!;
+    public EnemyGenerator enemyGenerator = null!;
+    public MapManager mapManager = null!;
+    public ImprovedCameraController improvedCameraController = null!;
+    public Buildings.BuildingManager buildingManager = null!;
+    public GameState currentState = GameState.MergeState;
+    public readonly GameEvent<GameState> onStateChanged = new();
+    public List<LevelConfig> levels = new();
+    public LevelConfig? forceLevel;
+    public float SwordPowerFactor = 1f;
+    public float worldTimeSpeed = 1f;
+    /// <summary>The leaderboard pop-up shown on the win screen (a platform component).</summary>
+    public Platform.ILeaderboardPopup? leaderboard;
+    public Platform.IHaptics? haptics;
+
+    public const string LevelPrefs = "level";
+    public const string LevelEndPrefs = "level_end";
+
+    public int CurrentLevel { get; set; }
+
+    // Made once per process and reused, as the flow hands the same ones to every request.
+    private static readonly Action EmptyAction = () => { };
+    private static readonly Action RewardedInterstitialExpired = () =>
+        AppServices.Ads.AdManager.Instance.ShowRewardedInterstitialAd(() => MergeController.instance.ApplyAdSword());
+
+    protected override void Awake()
+    {
+        Time.timeScale = worldTimeSpeed;
+        Instance = this;
+        haptics?.Init();
+        CurrentLevel = Math.Max(1, Prefs.GetInt(LevelPrefs, 1));
+        levelText.text = "DAY " + CurrentLevel;
+    }
+
+    protected override void Start()
+    {
+        SetState(currentState);
+        enemyGenerator.Generate(GetCurrentLevelConfig(), true);
+        mapManager.SetMap(GetCurrentLevelConfig().mapPreset);
+        MergeController.instance.Init(0);
+        if (CurrentLevel >= 5)
+        {
+            Invoke(ShowReviewScreen, 1.5f);
+            if (CurrentLevel >= 10) adOffersManager.ShowOffers();
+        }
+        if (CurrentLevel >= 4) dailyRewardsManager.Show();
+        Invoke(CheckBuildingStage, 0.5f);
+    }
+
+    public void SetState(GameState state, bool force = false)
+    {
+        currentState = state;
+        switch (state)
+        {
+            case GameState.MergeState:
+                launchMenu.Show(true);
+                improvedCameraController.SetTarget(null);
+                SwordsGenerator.instance.GenerateCurrentTierHorizontalSword();
+                break;
+            case GameState.SlashState:
+                launchMenu.Show(false);
+                break;
+            case GameState.BuildingStage:
+                launchMenu.Show(false);
+                improvedCameraController.EnableBuildingCamera();
+                break;
+            case GameState.LoseState:
+                SoundManager.instance.PlaySound(SoundConfig.SoundType.LevelLose);
+                Invoke(RegenerateLevel, 1.5f);
+                break;
+            case GameState.WinState:
+                SoundManager.instance.PlaySound(SoundConfig.SoundType.LevelWin);
+                if (force) ShowWinScreen();
+                else Invoke(ShowWinScreen, 3f);
+                break;
+        }
+        onStateChanged.Invoke(currentState);
+    }
+
+    public void Launch()
+    {
+        SoundManager.instance.PlaySound(SoundConfig.SoundType.StartButton);
+        SetState(GameState.SlashState);
+        SwordsGenerator.instance.Generate(MergeController.instance.GetCurrentSwords());
+        SwordsGenerator.instance.Launch();
+        enemyGenerator.Launch();
+    }
+
+    public void Win()
+    {
+        if (currentState == GameState.SlashState) SetState(GameState.WinState);
+    }
+
+    public void Lose()
+    {
+        enemyGenerator.LoseDance();
+        if (currentState == GameState.SlashState) SetState(GameState.LoseState);
+    }
+
+    public void CheatWin() => SetState(GameState.WinState, true);
+
+    public void ShowWinScreen()
+    {
+        if (FirebaseManager.Instance.GetShowLeaderboard()) leaderboard?.Show();
+        int level = CurrentLevel;
+        const int blocksReward = 10;
+        int moneyReward = LevelMoneyReward(level);
+        if (FirebaseManager.Instance.GetForceWinInterstitial()) ShowInterstitial();
+
+        void Claim()
+        {
+            ShopController.instance.Money += moneyReward;
+            buildingManager.BlocksCount += blocksReward;
+            if (!FirebaseManager.Instance.GetForceWinInterstitial()) ShowInterstitial();
+            Restart();
+        }
+
+        void ClaimAd(int multiplier)
+        {
+            AppServices.Ads.AdManager.Instance.ShowRewardedAd(() =>
+            {
+                int total = moneyReward * multiplier;
+                ShopController.instance.Money += total;
+                endMenu.ShowTotalRevenue(total, Restart);
+            });
+        }
+
+        endMenu.ShowWinMenu(level, moneyReward, blocksReward, GetNextLevelConfig().newMob, Claim, ClaimAd);
+        CurrentLevel = level + 1;
+        Prefs.SetInt(LevelPrefs, level + 1);
+        Prefs.SetInt(LevelEndPrefs, 1);
+    }
+
+    public void RegenerateLevel()
+    {
+        enemyGenerator.Generate(GetCurrentLevelConfig(), false);
+        CameraController.instance?.ResetToStartPosition();
+        if (FirebaseManager.Instance.GetForceLoseAds())
+        {
+            int reward = LevelMoneyReward(CurrentLevel) / 2;
+            ShowInterstitial();
+
+            void BackToBoard()
+            {
+                loseMenu.Hide();
+                SetState(GameState.MergeState);
+            }
+
+            void ClaimAd(int multiplier)
+            {
+                AppServices.Ads.AdManager.Instance.ShowRewardedAd(() =>
+                {
+                    int total = reward * multiplier;
+                    ShopController.instance.Money += total;
+                    loseMenu.ShowTotalRevenue(total, BackToBoard);
+                });
+            }
+
+            loseMenu.ShowLoseMenu(CurrentLevel, reward, BackToBoard, ClaimAd);
+            return;
+        }
+        if (AppServices.Ads.AdManager.Instance.rewardedInterstitialAdController.IsAdAvailable)
+            interstitialRewardWindow.StartTimer(RewardedInterstitialExpired);
+        SetState(GameState.MergeState);
+    }
+
+    public void ShowInterstitial()
+    {
+        if (CurrentLevel <= 2) return;
+        AppServices.Ads.AdManager.Instance.ShowInterstitialAd(EmptyAction);
+    }
+
+    public void CheckBuildingStage()
+    {
+        if (!FirebaseManager.Instance.GetShowBuildingStage()) return;
+        if (currentState == GameState.MergeState && CurrentLevel >= 5 && Prefs.GetInt(LevelEndPrefs, 0) == 1)
+            buildingManager.ShowBuildingMenu(true);
+        Prefs.SetInt(LevelEndPrefs, 0);
+    }
+
+    public void ShowReviewScreen() => rateUsWindow.ShowRateMenu();
+
+    public void Restart() => SceneManager.LoadScene(SceneNames.Game);
+
+    public int GetLevelMoneyReward() => LevelMoneyReward(CurrentLevel);
+
+    /// <summary>The coins a won day pays: rising over the first ten days, flat, then rising to a cap.</summary>
+    public static int LevelMoneyReward(int level)
+    {
+        if (level <= 10) return 5 * level + 45;
+        if (level <= 50) return 100;
+        return Math.Clamp(5 * level - 155, 100, 150);
+    }
+
+    public LevelConfig GetCurrentLevelConfig()
+        => forceLevel ?? levels[Math.Min(CurrentLevel - 1, levels.Count - 1)];
+
+    public LevelConfig GetNextLevelConfig()
+        => forceLevel ?? levels[Math.Min(CurrentLevel, levels.Count - 1)];
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+using Engine;
+using Platform.Remote;
+
+/// <summary>
+/// The game's one door to remote configuration. Created in the start-up scene, it checks the client,
+/// fetches once, then loads the game scene; its getters never fail and fall back to values coded here.
+/// </summary>
+public sealed class FirebaseManager : Behaviour
+{
+    public static FirebaseManager Instance { get; private set; } = null!;
+
+    /// <summary>The client this manager brings up; set by the start-up scene.</summary>
+    public IRemoteConfigClient client = null!;
+    private IRemoteConfigInstance? _remoteConfig;
+
+    /// <summary>Key of the switch for starting the attribution client (read by nothing yet).</summary>
+    public const string AttributionKey = "enable_attribution";
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance.IsAlive && Instance != this) { Destroy(gameObject); return; }
+        Instance = this;
+        client.CheckDependencies(OnDependencyStatus);
+        DontDestroyOnLoad(gameObject);
+    }
+
+    private void OnDependencyStatus(DependencyStatus status)
+    {
+        if (status == DependencyStatus.Available)
+        {
+            _remoteConfig = client.DefaultInstance;
+            _remoteConfig.FetchAndActivate(_ => OnFetched());
+            return;
+        }
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "Could not resolve all Firebase dependencies: {0}", status));
+        LoadGameScene();
+    }
+
+    private void OnFetched()
+    {
+        Log.Info(_remoteConfig!.LastFetchStatus.ToString());
+        LoadGameScene();
+    }
+
+    private static void LoadGameScene()
+    {
+        if (SceneManager.activeScene?.name != SceneNames.Game) SceneManager.LoadScene(SceneNames.Game);
+    }
+
+    public bool IsUsingClient => _remoteConfig != null;
+
+    public long GetOpenAdDelay() => Read("open_ad_delay_seconds", ToLong, 120L, v => "OpenAdDelay: " + v.ToString(CultureInfo.InvariantCulture));
+    public long GetInterstitialAdDelay() => Read("interstitial_ad_delay_minutes", ToLong, 2L, v => "Interstitial delay: " + v.ToString(CultureInfo.InvariantCulture));
+    public bool GetForceWinInterstitial() => Read("force_win_interstitial", ToBool, true);
+    public bool GetForceLoseAds() => Read("force_lose_ads", ToBool, true);
+    public double GetEnemyHpFactor() => Read("enemy_hp_factor", ToDouble, 1.0);
+    public double GetBossHpFactor() => Read("boss_hp_factor", ToDouble, 1.0);
+    public bool GetLockedCells() => Read("locked_cells", ToBool, false, v => "Locked Cells: " + (v ? "True" : "False"));
+    public long GetExtraCellsImage() => Read("extra_cells_image", ToLong, 0L);
+    public bool GetShowBuildingStage() => Read("show_building_stage", ToBool, true);
+    public bool GetPowerUpSwordsReward() => Read("swords_powerup_reward", ToBool, true);
+    public bool GetShowExtraCellsOffer() => Read("show_extra_cells", ToBool, true);
+    public bool GetShowHorizontalSwordOffer() => Read("show_horizontal_sword", ToBool, true);
+    public bool GetShowLeaderboard() => Read("show_leaderboard", ToBool, true);
+    public bool GetShowDailyRewards() => Read("show_daily_rewards", ToBool, true);
+    public bool GetCheckInternetConnection() => Read("check_internet_connection", ToBool, false);
+    public bool GetEnableAttribution() => Read(AttributionKey, ToBool, true);
+
+    private T Read<T>(string key, Func<string, T> convert, T fallback, Func<T, string>? logText = null)
+    {
+        try
+        {
+            if (_remoteConfig == null) throw new InvalidOperationException("remote configuration is not in use");
+            var value = convert(_remoteConfig.GetValue(key));
+            if (logText != null) Log.Info(logText(value));
+            return value;
+        }
+        catch (Exception)
+        {
+            return fallback;
+        }
+    }
+
+    /// <summary>Blanks around, an optional sign and decimal digits only.</summary>
+    public static long ToLong(string text)
+        => long.Parse(text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+
+    /// <summary>An ordinary decimal number in the invariant culture; commas are thousands separators.</summary>
+    public static double ToDouble(string text)
+        => double.Parse(text, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
+
+    private static readonly HashSet<string> TrueWords = new(StringComparer.OrdinalIgnoreCase) { "1", "true", "t", "yes", "y", "on" };
+    private static readonly HashSet<string> FalseWords = new(StringComparer.OrdinalIgnoreCase) { "0", "false", "f", "no", "n", "off", "" };
+
+    public static bool ToBool(string text)
+    {
+        if (TrueWords.Contains(text)) return true;
+        if (FalseWords.Contains(text)) return false;
+        throw new FormatException($"'{text}' is not a boolean");
+    }
+}

@@ -1,0 +1,6 @@
+using Engine;
+
+/// <summary>STAND-IN until the battle issue: a battle sword.</summary>
+public sealed class SwordController : Behaviour
+{
+}

@@ -1,0 +1,19 @@
+namespace DefaultNamespace;
+
+public static class Utils
+{
+    /// <summary>One generator for the whole process, seeded from the clock so every run shuffles differently.</summary>
+    public static Random rng = new(unchecked((int)DateTime.UtcNow.Ticks));
+
+    /// <summary>Fisher-Yates from the end: count - 1 draws, none for lists of 0 or 1 items.</summary>
+    public static void Shuffle<T>(IList<T> list)
+    {
+        int n = list.Count;
+        while (n > 1)
+        {
+            n--;
+            int k = rng.Next(n + 1);
+            (list[k], list[n]) = (list[n], list[k]);
+        }
+    }
+}

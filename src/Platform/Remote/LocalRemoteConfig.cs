@@ -1,0 +1,91 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Engine;
+
+namespace Platform.Remote;
+
+/// <summary>
+/// A local stand-in for the remote configuration service: values come from a JSON file of key -> text;
+/// the dependency status, the latency and a fetch failure are settings. Work happens on a service
+/// thread; completions are handed to the main thread.
+/// </summary>
+public sealed class LocalRemoteConfig : IRemoteConfigClient, IRemoteConfigInstance
+{
+    private readonly IServiceScheduler _scheduler;
+    private readonly string? _valuesFile;
+    private readonly DependencyStatus _status;
+    private readonly double _latency;
+    private readonly bool _fetchFails;
+    private volatile Dictionary<string, string> _active = new();
+    private LastFetchStatus _lastFetch = LastFetchStatus.Pending;
+
+    public LocalRemoteConfig(IServiceScheduler scheduler, string? valuesFile, DependencyStatus status, double latencySeconds, bool fetchFails)
+    {
+        _scheduler = scheduler;
+        _valuesFile = valuesFile;
+        _status = status;
+        _latency = Math.Max(0, latencySeconds);
+        _fetchFails = fetchFails;
+    }
+
+    public static LocalRemoteConfig FromSettings(Settings settings, IServiceScheduler scheduler)
+    {
+        var statusText = settings.GetString("remote.dependencyStatus", nameof(DependencyStatus.Available));
+        if (!Enum.TryParse<DependencyStatus>(statusText, ignoreCase: true, out var status))
+        {
+            Log.Error($"Setting remote.dependencyStatus = '{statusText}' is not a dependency status; using Available");
+            status = DependencyStatus.Available;
+        }
+        return new LocalRemoteConfig(scheduler,
+            settings.GetPath("remote.valuesFile", "assets/remote-config.json"),
+            status,
+            settings.GetNumber("remote.latencySeconds", 0.2),
+            settings.GetBool("remote.fetchFails", false));
+    }
+
+    public IRemoteConfigInstance DefaultInstance => this;
+    public LastFetchStatus LastFetchStatus => _lastFetch;
+
+    public void CheckDependencies(Action<DependencyStatus> onComplete)
+    {
+        var status = _status;
+        _scheduler.Run(_latency / 2, () => MainThread.Post(() => onComplete(status)));
+    }
+
+    public void FetchAndActivate(Action<bool> onComplete)
+    {
+        _scheduler.Run(_latency, () =>
+        {
+            bool activated = false;
+            string? problem = null;
+            if (_fetchFails) problem = "the fetch failed (remote.fetchFails)";
+            else
+            {
+                try { _active = ReadValues(_valuesFile); activated = true; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+                { problem = e.Message; }
+            }
+            MainThread.Post(() =>
+            {
+                _lastFetch = activated ? LastFetchStatus.Success : LastFetchStatus.Failure;
+                if (problem != null) Log.Error($"Remote configuration values could not be fetched: {problem}");
+                onComplete(activated);
+            });
+        });
+    }
+
+    public string GetValue(string key) => _active.TryGetValue(key, out var v) ? v : "";
+
+    private static Dictionary<string, string> ReadValues(string? file)
+    {
+        if (file == null) throw new InvalidOperationException("no remote values file is set (remote.valuesFile)");
+        var root = JsonNode.Parse(File.ReadAllText(file)) as JsonObject ?? throw new JsonException($"{file} is not a JSON object");
+        var d = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (k, v) in root)
+        {
+            if (v == null) continue;
+            d[k] = v is JsonValue jv && jv.TryGetValue<string>(out var s) ? s : v.ToJsonString();
+        }
+        return d;
+    }
+}

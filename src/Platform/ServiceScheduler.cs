@@ -1,0 +1,66 @@
+namespace Platform;
+
+/// <summary>
+/// Where the simulated services do their asynchronous work, off the main thread. The desktop runs it
+/// on the thread pool after real delays; the headless host advances a stepped clock so tests never
+/// wait on the wall clock.
+/// </summary>
+public interface IServiceScheduler
+{
+    /// <summary>Runs <paramref name="work"/> on a service thread after <paramref name="delaySeconds"/>.</summary>
+    void Run(double delaySeconds, Action work);
+}
+
+public sealed class ThreadPoolScheduler : IServiceScheduler
+{
+    public void Run(double delaySeconds, Action work)
+    {
+        _ = Task.Run(async () =>
+        {
+            if (delaySeconds > 0) await Task.Delay(TimeSpan.FromSeconds(delaySeconds)).ConfigureAwait(false);
+            try { work(); }
+            catch (Exception e) { Console.Error.WriteLine($"[error] service thread: {e}"); }
+        });
+    }
+}
+
+/// <summary>Runs due work on a separate thread, synchronously, when the host advances its clock.</summary>
+public sealed class SteppedScheduler : IServiceScheduler
+{
+    private readonly List<(double due, long order, Action work)> _queue = new();
+    private readonly object _lock = new();
+    private double _now;
+    private long _order;
+
+    public void Run(double delaySeconds, Action work)
+    {
+        lock (_lock) _queue.Add((_now + Math.Max(0, delaySeconds), _order++, work));
+    }
+
+    public int Pending { get { lock (_lock) return _queue.Count; } }
+
+    public void Advance(double seconds)
+    {
+        _now += seconds;
+        while (true)
+        {
+            (double due, long order, Action work) next;
+            lock (_lock)
+            {
+                int best = -1;
+                for (int i = 0; i < _queue.Count; i++)
+                    if (_queue[i].due <= _now && (best < 0 || _queue[i].due < _queue[best].due || _queue[i].due == _queue[best].due && _queue[i].order < _queue[best].order)) best = i;
+                if (best < 0) return;
+                next = _queue[best];
+                _queue.RemoveAt(best);
+            }
+            var t = new Thread(() =>
+            {
+                try { next.work(); }
+                catch (Exception e) { Console.Error.WriteLine($"[error] service thread: {e}"); }
+            }) { IsBackground = true, Name = "service" };
+            t.Start();
+            t.Join();
+        }
+    }
+}

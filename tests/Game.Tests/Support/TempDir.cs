@@ -1,0 +1,13 @@
+namespace SwordDays.Tests;
+
+/// <summary>A fresh data folder per test, removed afterwards.</summary>
+public sealed class TempDir : IDisposable
+{
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "sworddays-test-" + Guid.NewGuid().ToString("N")[..10]);
+    public TempDir() { Directory.CreateDirectory(Path); }
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
