@@ -1,0 +1,113 @@
+using Engine;
+
+namespace Engine.Tests;
+
+public class PrefsTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "prefs-test-" + Guid.NewGuid().ToString("N")[..8]);
+    private string File(string n) => Path.Combine(_dir, n);
+
+    public PrefsTests() { Directory.CreateDirectory(_dir); Log.ToStandardError = false; Log.Clear(); }
+    public void Dispose() { Log.ToStandardError = true; try { Directory.Delete(_dir, true); } catch (IOException) { } }
+
+    [Fact]
+    public void ValuesRoundTripExactlyThroughTheFile()
+    {
+        Prefs.Open(_dir);
+        Prefs.SetInt("level", 7);
+        Prefs.SetFloat("LastAdTime", 1767225600.123f);
+        Prefs.SetFloat("tiny", 0.1f);
+        Prefs.SetString("swords", "{\"swordLevels\":[0,-1],\"mergedSwords\":[]}");
+        Prefs.SetString("LastVisitedDate", "1/1/2027 5:00:00 AM \u00e9");
+        Prefs.Save();
+        var text = System.IO.File.ReadAllText(File("prefs.json"));
+        Assert.StartsWith("{\"ints\":{", text);
+        Prefs.Open(_dir);
+        Assert.Equal(7, Prefs.GetInt("level"));
+        Assert.Equal(1767225600.123f, Prefs.GetFloat("LastAdTime"));
+        Assert.Equal(0.1f, Prefs.GetFloat("tiny"));
+        Assert.Equal("{\"swordLevels\":[0,-1],\"mergedSwords\":[]}", Prefs.GetString("swords"));
+        Assert.Equal("1/1/2027 5:00:00 AM \u00e9", Prefs.GetString("LastVisitedDate"));
+        Assert.False(Prefs.HasKey("money"));
+        Assert.Equal(100, Prefs.GetInt("money", 100));
+    }
+
+    [Theory]
+    [InlineData("random")]
+    [InlineData("cut")]
+    [InlineData("empty")]
+    public void AnUnreadableFileIsMovedAsideAndTheLastGoodCopyLoaded(string damage)
+    {
+        Prefs.Open(_dir);
+        Prefs.SetInt("level", 3); Prefs.Save();
+        Prefs.SetInt("level", 4); Prefs.Save(); // prefs.json.bak now holds level 3
+        var good = System.IO.File.ReadAllBytes(File("prefs.json"));
+        byte[] bad = damage switch
+        {
+            "random" => Enumerable.Range(0, 300).Select(i => (byte)(i * 37 % 251)).ToArray(),
+            "cut" => good[..(good.Length / 2)],
+            _ => Array.Empty<byte>(),
+        };
+        System.IO.File.WriteAllBytes(File("prefs.json"), bad);
+        Prefs.Open(_dir);
+        Assert.Equal(3, Prefs.GetInt("level"));
+        Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("prefs.json could not be read"));
+        // The next write goes on from what was loaded and leaves a readable file.
+        Prefs.SetInt("money", 5); Prefs.Save();
+        Prefs.Open(_dir);
+        Assert.Equal(3, Prefs.GetInt("level"));
+        Assert.Equal(5, Prefs.GetInt("money"));
+    }
+
+    [Fact]
+    public void WithNoGoodCopyTheGameStartsFreshAndKeepsTheBadFile()
+    {
+        System.IO.File.WriteAllText(File("prefs.json"), "{\"ints\":{\"level\":");
+        Prefs.Open(_dir);
+        Assert.False(Prefs.HasKey("level"));
+        Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void AValueOfTheWrongTypeIsIgnoredAndTheRestLoads()
+    {
+        System.IO.File.WriteAllText(File("prefs.json"), "{\"ints\":{\"level\":\"seven\",\"money\":250,\"huge\":99999999999},\"floats\":{},\"strings\":{\"swords\":5}}");
+        Prefs.Open(_dir);
+        Assert.False(Prefs.HasKey("level"));
+        Assert.Equal(250, Prefs.GetInt("money"));
+        Assert.Equal(int.MaxValue, Prefs.GetInt("huge"));
+        Assert.False(Prefs.HasKey("swords"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("ints/level"));
+    }
+
+    [Fact]
+    public void AFailedWriteKeepsTheValuesInMemoryAndSaysSoOnce()
+    {
+        Prefs.Open(_dir);
+        Prefs.SetInt("level", 2); Prefs.Save();
+        // A folder where the file should be makes every write fail.
+        Directory.Delete(_dir, true);
+        Prefs.SetInt("level", 3); Prefs.Save();
+        Prefs.SetInt("level", 4); Prefs.Save();
+        Assert.Equal(4, Prefs.GetInt("level"));
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Could not write prefs.json"));
+        Directory.CreateDirectory(_dir);
+        Prefs.SetInt("level", 5); Prefs.Save();
+        Prefs.Open(_dir);
+        Assert.Equal(5, Prefs.GetInt("level"));
+    }
+
+    [Fact]
+    public void TheStoreIsWrittenAtTheEndOfAFrameThatChangedIt()
+    {
+        using var w = new TestWorld(dataDir: _dir);
+        Prefs.SetInt("level", 9);
+        Assert.False(System.IO.File.Exists(File("prefs.json")));
+        w.Step();
+        Assert.Contains("\"level\":9", System.IO.File.ReadAllText(File("prefs.json")));
+        int writes = Prefs.WriteCount;
+        w.Step(5);
+        Assert.Equal(writes, Prefs.WriteCount);
+    }
+}
