@@ -29,6 +29,11 @@ public static class Runtime
     /// <summary>Clears the world: every object, queue, module and static clock.</summary>
     public static void Reset()
     {
+        // Objects of the previous world test as absent, so static instances left over from it
+        // (a manager's Instance field) never pass for live ones.
+        foreach (var b in _behaviours) { b._destroyed = true; if (b.gameObject != null) b.gameObject._destroyed = true; }
+        foreach (var g in _persistent) g._destroyed = true;
+        if (SceneManager.activeScene != null) foreach (var g in SceneManager.activeScene._roots) g._destroyed = true;
         _behaviours.Clear(); _pendingStart.Clear(); _pendingDestroy.Clear(); _timedDestroy.Clear();
         _pendingComponentDestroy.Clear(); _persistent.Clear();
         _batch = null; _batchDepth = 0;

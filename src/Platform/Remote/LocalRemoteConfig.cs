@@ -48,8 +48,27 @@ public sealed class LocalRemoteConfig : IRemoteConfigClient, IRemoteConfigInstan
 
     public void CheckDependencies(Action<DependencyStatus> onComplete)
     {
-        var status = _status;
-        _scheduler.Run(_latency / 2, () => MainThread.Post(() => onComplete(status)));
+        _scheduler.Run(_latency / 2, () =>
+        {
+            var status = _status;
+            string? problem = null;
+            // A values file that cannot be read is a broken installation of the service, not a failed
+            // fetch: the client reports itself unusable so every value takes its coded fallback.
+            if (status == DependencyStatus.Available)
+            {
+                try { ReadValues(_valuesFile); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+                {
+                    problem = $"Remote configuration values file {_valuesFile} could not be read: {e.Message}";
+                    status = DependencyStatus.UnavailableInvalid;
+                }
+            }
+            MainThread.Post(() =>
+            {
+                if (problem != null) Log.Error(problem);
+                onComplete(status);
+            });
+        });
     }
 
     public void FetchAndActivate(Action<bool> onComplete)

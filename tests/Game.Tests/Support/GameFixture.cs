@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Engine;
 using Platform;
 
@@ -11,7 +12,9 @@ public sealed class GameFixture : IDisposable
     public Settings Settings { get; }
     private readonly bool _ownsDir;
 
-    public GameFixture(Action<Settings>? configure = null, TempDir? dir = null, bool enterGame = true)
+    /// <param name="configure">changes to the settings before the run starts</param>
+    /// <param name="prefs">values put in the preference store before the first scene loads</param>
+    public GameFixture(Action<Settings>? configure = null, Action? prefs = null, TempDir? dir = null, bool enterGame = true)
     {
         _ownsDir = dir == null;
         Dir = dir ?? new TempDir();
@@ -21,9 +24,18 @@ public sealed class GameFixture : IDisposable
         configure?.Invoke(Settings);
         Log.ToStandardError = false;
         Host = GameApp.Headless(Dir.Path, Settings);
+        prefs?.Invoke();
         Host.Start();
         if (enterGame) EnterGame();
     }
+
+    /// <summary>Settings that serve these remote values (and nothing else) from a file of the test's own.</summary>
+    public static Action<Settings> Remote(params (string key, string value)[] values) => s =>
+    {
+        var file = Path.Combine(Path.GetTempPath(), "sworddays-remote-" + Guid.NewGuid().ToString("N")[..8] + ".json");
+        File.WriteAllText(file, JsonSerializer.Serialize(values.ToDictionary(v => v.key, v => v.value)));
+        s.Set("remote.valuesFile", file);
+    };
 
     public void EnterGame()
     {
@@ -32,15 +44,18 @@ public sealed class GameFixture : IDisposable
     }
 
     /// <summary>Ends this run the way closing the window does and starts a new one on the same data folder.</summary>
-    public void Restart(bool enterGame = true)
+    public void Restart(bool enterGame = true, Action? prefs = null)
     {
         Host.Dispose();
         Host = GameApp.Headless(Dir.Path, Settings);
+        prefs?.Invoke();
         Host.Start();
         if (enterGame) EnterGame();
     }
 
+    public GameManager Manager => GameManager.Instance;
     public string Text(string path) => Host.Element(path).GetComponent<Engine.UI.Text>()!.text;
+    public bool IsActive(string path) => UiLookup.Find(path) != null;
 
     public void Dispose()
     {
