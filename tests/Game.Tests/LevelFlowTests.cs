@@ -1,15 +1,29 @@
+using Config;
 using Engine;
+using static GameManager;
 
 namespace SwordDays.Tests;
 
 public class LevelFlowTests
 {
+    [Theory]
+    [InlineData(1, 50)] [InlineData(2, 55)] [InlineData(10, 95)] [InlineData(11, 100)] [InlineData(50, 100)]
+    [InlineData(51, 100)] [InlineData(52, 105)] [InlineData(60, 145)] [InlineData(61, 150)] [InlineData(200, 150)]
+    [InlineData(int.MaxValue, 150)]
+    public void TheDaysRewardRisesLevelsOffAndIsCapped(int day, int coins)
+        => Assert.Equal(coins, LevelMoneyReward(day));
+
     [Fact]
     public void CheatWinThenClaimStoresTheNextDayAndTheBlocks()
     {
         using var g = new GameFixture();
         Assert.Equal("DAY 1", g.Text("levelText"));
         g.Host.Click("cheatWinButton");
+        Assert.Equal(GameState.WinState, g.Manager.currentState);
+        // The day is stored as the win screen opens, before any claim.
+        Assert.Equal(2, Prefs.GetInt("level"));
+        Assert.Equal(1, Prefs.GetInt("level_end"));
+        Assert.Equal("DAY 1", g.Text("levelText"));
         g.Host.StepSeconds(0.5f);
         g.Host.Click("endMenu/claimButton");
         g.Host.StepFrames(3);
@@ -17,5 +31,152 @@ public class LevelFlowTests
         Assert.Equal(10, Prefs.GetInt("blocks_count"));
         Assert.Equal(150, Prefs.GetInt("money"));
         Assert.Equal("DAY 2", g.Text("levelText"));
+        Assert.Equal(GameState.MergeState, g.Manager.currentState);
+    }
+
+    [Fact]
+    public void ClosingTheGameOnTheWinScreenStartsTheNextRunAtTheNextDayUnpaid()
+    {
+        using var g = new GameFixture(prefs: () => Prefs.SetInt("level", 7));
+        g.Host.Click("cheatWinButton");
+        Assert.Equal("$85", g.Text("endMenu/rewardMoneyText"));
+        g.Restart();
+        Assert.Equal("DAY 8", g.Text("levelText"));
+        Assert.Equal(100, Prefs.GetInt("money", 100));
+    }
+
+    [Fact]
+    public void AWonBattleOpensTheWinScreenThreeSecondsLaterAndWinOutsideTheBattleDoesNothing()
+    {
+        using var g = new GameFixture();
+        g.Manager.Win();
+        Assert.Equal(GameState.MergeState, g.Manager.currentState);
+        g.Manager.SetState(GameState.SlashState);
+        g.Manager.Win();
+        Assert.Equal(GameState.WinState, g.Manager.currentState);
+        Assert.Contains(SoundConfig.SoundType.LevelWin, SoundManager.instance.played);
+        g.Host.StepSeconds(2.9f);
+        Assert.False(g.IsActive("endMenu"));
+        Assert.Equal(1, Prefs.GetInt("level", 1));
+        g.Host.StepSeconds(0.2f);
+        Assert.True(g.IsActive("endMenu"));
+        Assert.Equal("DAY 1 SURVIVED!", g.Text("endMenu/dayText"));
+        Assert.Equal(2, Prefs.GetInt("level"));
+    }
+
+    [Fact]
+    public void ALossWithLoseAdsOnShowsHalfTheRewardAndItsButtonOnlyReturnsToTheBoard()
+    {
+        using var g = new GameFixture(prefs: () => Prefs.SetInt("level", 2));
+        g.Manager.SetState(GameState.SlashState);
+        g.Manager.Lose();
+        Assert.Equal(GameState.LoseState, g.Manager.currentState);
+        g.Host.StepSeconds(1.4f);
+        Assert.False(g.IsActive("loseMenu"));
+        g.Host.StepSeconds(0.2f);
+        Assert.True(g.IsActive("loseMenu"));
+        Assert.Equal("$27", g.Text("loseMenu/rewardMoneyText"));
+        g.Host.Click("loseMenu/claimButton");
+        Assert.False(g.IsActive("loseMenu"));
+        Assert.Equal(GameState.MergeState, g.Manager.currentState);
+        Assert.Equal(100, Prefs.GetInt("money", 100));
+        Assert.Equal(2, Prefs.GetInt("level"));
+        Assert.False(Prefs.HasKey("level_end"));
+    }
+
+    [Fact]
+    public void ALossWithLoseAdsOffReturnsToTheBoardWithNoScreen()
+    {
+        using var g = new GameFixture(GameFixture.Remote(("force_lose_ads", "false"), ("show_building_stage", "true")));
+        g.Manager.SetState(GameState.SlashState);
+        g.Manager.Lose();
+        g.Host.StepSeconds(1.45f);
+        Assert.Equal(GameState.LoseState, g.Manager.currentState);
+        g.Host.StepSeconds(0.1f);
+        Assert.Equal(GameState.MergeState, g.Manager.currentState);
+        Assert.False(g.IsActive("loseMenu"));
+        Assert.True(g.IsActive("launchButton"));
+    }
+
+    [Fact]
+    public void LoseOutsideTheBattleOnlyStopsTheEnemies()
+    {
+        using var g = new GameFixture();
+        g.Manager.Lose();
+        Assert.Equal(GameState.MergeState, g.Manager.currentState);
+    }
+
+    [Fact]
+    public void EnteringTheBoardAgainRunsItsActionsAndTellsListenersAgain()
+    {
+        using var g = new GameFixture();
+        var seen = new List<GameState>();
+        g.Manager.onStateChanged.AddListener(seen.Add);
+        g.Manager.SetState(GameState.SlashState);
+        Assert.False(g.IsActive("launchButton"));
+        g.Manager.SetState(GameState.MergeState);
+        g.Manager.SetState(GameState.MergeState);
+        Assert.True(g.IsActive("launchButton"));
+        Assert.Equal(new[] { GameState.SlashState, GameState.MergeState, GameState.MergeState }, seen);
+    }
+
+    [Fact]
+    public void StartRunsTheBoardStateFirstThenTheMapAndSchedulesTheRest()
+    {
+        var atStateChange = new List<string>();
+        void Hook(Scene s)
+        {
+            if (s.name != SceneNames.Game) return;
+            GameManager.Instance.onStateChanged.AddConfiguredListener(_ =>
+                atStateChange.Add($"sky={RenderSettings.skybox != null} review={GameManager.Instance.IsInvoking(nameof(GameManager.ShowReviewScreen))} town={GameManager.Instance.IsInvoking(nameof(GameManager.CheckBuildingStage))}"));
+        }
+        using var g = new GameFixture(prefs: () => { Prefs.SetInt("level", 5); SceneManager.sceneLoaded += Hook; });
+        Assert.Equal("sky=False review=False town=False", atStateChange[0]);
+        Assert.NotNull(RenderSettings.skybox);
+        Assert.True(g.Manager.IsInvoking(nameof(GameManager.ShowReviewScreen)));
+    }
+
+    [Theory]
+    [InlineData(5, 1, "true", 0)]
+    [InlineData(5, 1, "false", 1)]
+    [InlineData(4, 1, "true", 0)]
+    [InlineData(5, 0, "true", 0)]
+    public void TheTownCheckResetsTheDayEndMarkOnlyWhenTheTownIsOn(int day, int levelEnd, string town, int expected)
+    {
+        using var g = new GameFixture(GameFixture.Remote(("show_building_stage", town)),
+            prefs: () => { Prefs.SetInt("level", day); Prefs.SetInt("level_end", levelEnd); });
+        Assert.Equal(levelEnd, Prefs.GetInt("level_end"));
+        g.Host.StepSeconds(0.6f);
+        Assert.Equal(expected, Prefs.GetInt("level_end"));
+    }
+
+    [Fact]
+    public void TheLevelChoiceRepeatsTheLastAssetAndForceLevelReplacesBoth()
+    {
+        using var g = new GameFixture();
+        var levels = Enumerable.Range(1, 10).Select(i => new LevelConfig { name = "L" + i, newMob = new MobPreviewConfig { mobName = "M" + i } }).ToList();
+        var gm = g.Manager;
+        gm.levels = levels;
+        (int day, string current, string next)[] cases = { (1, "L1", "L2"), (9, "L9", "L10"), (10, "L10", "L10"), (11, "L10", "L10"), (300, "L10", "L10") };
+        foreach (var (day, current, next) in cases)
+        {
+            gm.CurrentLevel = day;
+            Assert.Equal(current, gm.GetCurrentLevelConfig().name);
+            Assert.Equal(next, gm.GetNextLevelConfig().name);
+        }
+        gm.forceLevel = new LevelConfig { name = "forced" };
+        gm.CurrentLevel = 3;
+        Assert.Equal("forced", gm.GetCurrentLevelConfig().name);
+        Assert.Equal("forced", gm.GetNextLevelConfig().name);
+    }
+
+    [Fact]
+    public void TheShippedDaysHaveBossesAndPreviews()
+    {
+        var levels = Content.GameContent.Shared.Levels;
+        Assert.True(levels.Count >= 30);
+        Assert.Contains(levels, l => l.boss != null);
+        Assert.All(levels.Where((_, i) => (i + 1) % 5 == 0), l => Assert.NotNull(l.boss));
+        Assert.All(levels, l => Assert.NotEmpty(l.GetEnemies()));
     }
 }
