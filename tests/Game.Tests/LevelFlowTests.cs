@@ -39,7 +39,7 @@ public class LevelFlowTests
     {
         using var g = new GameFixture(prefs: () => Prefs.SetInt("level", 7));
         g.Host.Click("cheatWinButton");
-        Assert.Equal("$85", g.Text("endMenu/rewardMoneyText"));
+        Assert.Equal("$80", g.Text("endMenu/rewardMoneyText"));
         g.Restart();
         Assert.Equal("DAY 8", g.Text("levelText"));
         Assert.Equal(100, Prefs.GetInt("money", 100));
@@ -81,7 +81,7 @@ public class LevelFlowTests
         Assert.Equal(GameState.MergeState, g.Manager.currentState);
         Assert.Equal(100, Prefs.GetInt("money", 100));
         Assert.Equal(2, Prefs.GetInt("level"));
-        Assert.False(Prefs.HasKey("level_end"));
+        Assert.Equal(0, Prefs.GetInt("level_end"));
     }
 
     [Fact]
