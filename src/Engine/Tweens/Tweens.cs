@@ -12,51 +12,34 @@ public static class Tweens
     public static Tween Float(GameObject owner, float from, float to, float duration, Action<float> set)
         => To(owner, k => set(from + (to - from) * k), duration);
 
-    public static Tween Move(Transform t, Vector3 target, float duration)
+    /// <summary>Animates a value from what it is when the tween begins (after any delay) to the target.</summary>
+    private static Tween From<T>(GameObject owner, Func<T> get, Action<T> set, T target, float duration, Func<T, T, float, T> lerp)
     {
-        var tw = new Tween { Owner = t.gameObject, Duration = duration };
-        Vector3 from = default;
-        tw.Begin = () => from = t.position;
-        tw.Apply = k => t.position = Vector3.Lerp(from, target, k);
+        var tw = new Tween { Owner = owner, Duration = duration };
+        T from = default!;
+        tw.Begin = () => from = get();
+        tw.Apply = k => set(lerp(from, target, k));
         return TweenModule.Instance.Add(tw);
     }
+
+    private static readonly Func<Vector3, Vector3, float, Vector3> V3 = Vector3.Lerp;
+    private static readonly Func<Color, Color, float, Color> Col = Color.Lerp;
+
+    public static Tween Move(Transform t, Vector3 target, float duration)
+        => From(t.gameObject, () => t.position, v => t.position = v, target, duration, V3);
 
     public static Tween MoveLocal(Transform t, Vector3 target, float duration)
-    {
-        var tw = new Tween { Owner = t.gameObject, Duration = duration };
-        Vector3 from = default;
-        tw.Begin = () => from = t.localPosition;
-        tw.Apply = k => t.localPosition = Vector3.Lerp(from, target, k);
-        return TweenModule.Instance.Add(tw);
-    }
+        => From(t.gameObject, () => t.localPosition, v => t.localPosition = v, target, duration, V3);
 
     public static Tween MoveY(Transform t, float targetY, float duration)
-    {
-        var tw = new Tween { Owner = t.gameObject, Duration = duration };
-        float from = 0;
-        tw.Begin = () => from = t.position.Y;
-        tw.Apply = k => { var p = t.position; p.Y = from + (targetY - from) * k; t.position = p; };
-        return TweenModule.Instance.Add(tw);
-    }
+        => From(t.gameObject, () => t.position.Y, y => { var p = t.position; p.Y = y; t.position = p; }, targetY, duration, MathUtil.LerpUnclamped);
 
     /// <summary>Moves an interface element's anchored position.</summary>
     public static Tween MoveAnchored(RectTransform r, Vector2 target, float duration)
-    {
-        var tw = new Tween { Owner = r.gameObject, Duration = duration };
-        Vector2 from = default;
-        tw.Begin = () => from = r.anchoredPosition;
-        tw.Apply = k => r.anchoredPosition = Vector2.Lerp(from, target, k);
-        return TweenModule.Instance.Add(tw);
-    }
+        => From(r.gameObject, () => r.anchoredPosition, v => r.anchoredPosition = v, target, duration, Vector2.Lerp);
 
     public static Tween Scale(Transform t, Vector3 target, float duration)
-    {
-        var tw = new Tween { Owner = t.gameObject, Duration = duration };
-        Vector3 from = default;
-        tw.Begin = () => from = t.localScale;
-        tw.Apply = k => t.localScale = Vector3.Lerp(from, target, k);
-        return TweenModule.Instance.Add(tw);
-    }
+        => From(t.gameObject, () => t.localScale, v => t.localScale = v, target, duration, V3);
 
     public static Tween Scale(Transform t, float target, float duration) => Scale(t, new Vector3(target), duration);
 
@@ -74,40 +57,21 @@ public static class Tweens
         tw.Apply = k =>
         {
             if (k >= 1f) { t.localScale = start; return; }
-            float decay = 1f - k;
             float wave = MathF.Sin(k * swings * MathF.PI);
             float amp = wave >= 0 ? 1f : el;
-            t.localScale = start + punch * (wave * amp * decay);
+            t.localScale = start + punch * (wave * amp * (1f - k));
         };
         return TweenModule.Instance.Add(tw);
     }
 
     public static Tween TextColor(Text text, Color target, float duration)
-    {
-        var tw = new Tween { Owner = text.gameObject, Duration = duration };
-        Color from = default;
-        tw.Begin = () => from = text.color;
-        tw.Apply = k => text.color = Color.Lerp(from, target, k);
-        return TweenModule.Instance.Add(tw);
-    }
+        => From(text.gameObject, () => text.color, c => text.color = c, target, duration, Col);
 
     public static Tween GraphicColor(Graphic g, Color target, float duration)
-    {
-        var tw = new Tween { Owner = g.gameObject, Duration = duration };
-        Color from = default;
-        tw.Begin = () => from = g.color;
-        tw.Apply = k => g.color = Color.Lerp(from, target, k);
-        return TweenModule.Instance.Add(tw);
-    }
+        => From(g.gameObject, () => g.color, c => g.color = c, target, duration, Col);
 
     public static Tween Fade(CanvasGroup g, float target, float duration)
-    {
-        var tw = new Tween { Owner = g.gameObject, Duration = duration };
-        float from = 0;
-        tw.Begin = () => from = g.alpha;
-        tw.Apply = k => g.alpha = from + (target - from) * k;
-        return TweenModule.Instance.Add(tw);
-    }
+        => From(g.gameObject, () => g.alpha, a => g.alpha = a, target, duration, MathUtil.LerpUnclamped);
 
     public static Sequence Sequence(GameObject owner)
         => (Sequence)TweenModule.Instance.Add(new Sequence { Owner = owner });
