@@ -11,6 +11,8 @@ public static class GameServices
     public static IRemoteConfigClient RemoteConfig { get; set; } = null!;
     public static IHaptics Haptics { get; set; } = new RecordingHaptics();
     public static ILeaderboardPopup Leaderboard { get; set; } = new RecordingLeaderboard();
+    /// <summary>The device's local time, read by everything that counts calendar days.</summary>
+    public static IClock Clock { get; set; } = new SystemClock();
 }
 
 /// <summary>The leaderboard pop-up of this build: counts its showings (it has no board of its own yet).</summary>

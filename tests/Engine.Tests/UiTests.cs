@@ -85,6 +85,19 @@ public class UiTests
     }
 
     [Fact]
+    public void AnElementsOwnScaleGrowsItAboutItsPivot()
+    {
+        using var w = new TestWorld(Board);
+        var button = UiLookup.Find("button")!;
+        var before = button.transform.rect!.screenRect;
+        button.transform.localScale = new Vector3(2, 2, 1);
+        var after = button.transform.rect!.screenRect;
+        Assert.Equal(before.width * 2, after.width, 3);
+        Assert.Equal(before.center.X, after.center.X, 3);
+        Assert.Equal(before.yMax, after.yMax, 3); // its pivot is at the bottom edge
+    }
+
+    [Fact]
     public void AGridPlacesActiveChildrenInRowsAndSkipsInactiveOnes()
     {
         using var w = new TestWorld(_ =>
@@ -112,7 +125,7 @@ public class UiTests
         using var w = new TestWorld();
         var go = new GameObject("pop");
         Tweens.PunchScale(go.transform, new Vector3(0.3f), 0.5f, 6, 0.5f);
-        w.Step(10);
+        w.Step(8);
         Assert.NotEqual(Vector3.One, go.transform.localScale);
         w.Step(30);
         Assert.Equal(Vector3.One, go.transform.localScale);

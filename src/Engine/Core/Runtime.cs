@@ -290,7 +290,9 @@ public static class Runtime
         {
             var b = _behaviours[i];
             if (!b.OverridesUpdate || !b._started || !b.isActiveAndEnabled) continue;
-            Guard(b, "Update", b.Update);
+            // Called directly, not through Guard: a method group would allocate a delegate every frame.
+            try { b.Update(); }
+            catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.Update on '{b.gameObject?.name}'"); }
         }
         RunModules(FramePhase.Physics);
         Scheduler.RunDue();
@@ -300,7 +302,8 @@ public static class Runtime
         {
             var b = _behaviours[i];
             if (!b.OverridesLateUpdate || !b._started || !b.isActiveAndEnabled) continue;
-            Guard(b, "LateUpdate", b.LateUpdate);
+            try { b.LateUpdate(); }
+            catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.LateUpdate on '{b.gameObject?.name}'"); }
         }
         RunModules(FramePhase.BeforeRender);
         Render?.Invoke();

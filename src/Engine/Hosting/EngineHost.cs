@@ -39,7 +39,12 @@ public class EngineHost : IDisposable
         Application.persistentDataPath = DataDir ?? Path.GetTempPath();
         Prefs.Open(DataDir);
         Runtime.Modules.Add(new EventSystem());
-        Runtime.Modules.Add(TweenModule.Instance);
+        // The tween module registers itself on first use; adding it again would step every tween twice.
+        _ = TweenModule.Instance;
+        Runtime.Modules.Add(new PhysicsModule());
+        Runtime.Modules.Add(new AnimationModule());
+        Runtime.Modules.Add(new ParticleModule());
+        Runtime.Modules.Add(new CameraModule());
         SceneManager.SetBuildList(buildList);
     }
 

@@ -9,9 +9,12 @@ public sealed class GridLayoutGroup : Component
     public Vector2 spacing;
     public int constraintCount = 3;
     public float paddingTop;
+    /// <summary>A disabled grid leaves its cells where they are.</summary>
+    public bool enabled = true;
 
     public void Apply()
     {
+        if (!enabled) return;
         var self = transform.rect;
         if (self == null) return;
         int cols = Math.Max(1, constraintCount);

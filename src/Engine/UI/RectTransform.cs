@@ -52,7 +52,8 @@ public sealed class RectTransform : Component
     {
         get
         {
-            Compute(out var local, out var map);
+            // The element's own scale counts too: a popping button grows, and so does its hit area.
+            ComputeOwn(out var local, out var map);
             return map.Apply(local);
         }
     }
@@ -65,6 +66,21 @@ public sealed class RectTransform : Component
             Compute(out var local, out var map);
             return map.Apply(new Vector2(local.x + local.width * pivot.X, local.y + local.height * pivot.Y));
         }
+    }
+
+    /// <summary>Moves the element (by its anchored position) so that its pivot lies on a screen point.</summary>
+    public void SetScreenPivot(Vector2 screenPoint)
+    {
+        var canvas = gameObject.GetComponent<Canvas>();
+        if (canvas != null && canvas.isRootCanvas) return;
+        var p = parentRect;
+        Rect parentLocal; ScreenMap parentMap;
+        if (p == null) { parentLocal = new Rect(0, 0, Input.screenSize.X, Input.screenSize.Y); parentMap = ScreenMap.Identity; }
+        else p.ComputeOwn(out parentLocal, out parentMap);
+        var local = parentMap.Invert(screenPoint);
+        float ax0 = parentLocal.x + anchorMin.X * parentLocal.width, ax1 = parentLocal.x + anchorMax.X * parentLocal.width;
+        float ay0 = parentLocal.y + anchorMin.Y * parentLocal.height, ay1 = parentLocal.y + anchorMax.Y * parentLocal.height;
+        anchoredPosition = local - new Vector2(ax0 + (ax1 - ax0) * pivot.X, ay0 + (ay1 - ay0) * pivot.Y);
     }
 
     internal void Compute(out Rect local, out ScreenMap map)
@@ -102,6 +118,8 @@ internal readonly record struct ScreenMap(float sx, float sy, float tx, float ty
 {
     public static readonly ScreenMap Identity = new(1, 1, 0, 0);
     public Vector2 Apply(Vector2 p) => new(p.X * sx + tx, p.Y * sy + ty);
+    /// <summary>The point that this map takes to <paramref name="p"/> (a zero scale maps everything to the offset).</summary>
+    public Vector2 Invert(Vector2 p) => new(sx == 0 ? 0 : (p.X - tx) / sx, sy == 0 ? 0 : (p.Y - ty) / sy);
     public Rect Apply(Rect r)
     {
         var a = Apply(new Vector2(r.x, r.y));

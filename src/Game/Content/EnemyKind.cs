@@ -11,4 +11,9 @@ public sealed class EnemyKind
     public string accent = "#333333";
     public float scale = 1f;
     public bool isBoss;
+    /// <summary>The figure's build: "zombie", "skeleton", "orc", "knight", "ogre" or "lich".</summary>
+    public string look = "";
+    /// <summary>Head and hands; the body colour when absent.</summary>
+    public string skin = "";
+    public string eyes = "#1b1b1b";
 }

@@ -22,21 +22,13 @@ public sealed class GameContent
     public readonly List<SwordConfig> Swords = new();
 
     /// <summary>Builds an enemy or boss template from its kind; the battle code supplies the real look.</summary>
-    public static Func<EnemyKind, Template<Enemy>> EnemyTemplateFactory = kind =>
-        new Template<Enemy>(kind.id, parent => new GameObject(kind.name, parent).AddComponent<Enemy>());
-    public static Func<EnemyKind, Template<Boss>> BossTemplateFactory = kind =>
-        new Template<Boss>(kind.id, parent =>
-        {
-            var b = new GameObject(kind.name, parent).AddComponent<Boss>();
-            b.bossName = kind.name;
-            return b;
-        });
+    public static Func<EnemyKind, Template<Enemy>> EnemyTemplateFactory = BattleFactories.Enemy;
+    public static Func<EnemyKind, Template<Boss>> BossTemplateFactory = BattleFactories.Boss;
     public static Func<EnemyKind, Sprite?> PreviewSpriteFactory = MobPictures.Preview;
     /// <summary>Builds the battle sword of a tier; the battle code supplies the real one.</summary>
-    public static Func<SwordKind, Template<SwordController>> SwordTemplateFactory = kind =>
-        new Template<SwordController>("sword " + kind.index, parent => new GameObject("Sword " + kind.index, parent).AddComponent<SwordController>());
-    /// <summary>Draws a tier's icon for the board and the shop; the board code supplies the real one.</summary>
-    public static Func<SwordKind, Sprite?> SwordIconFactory = _ => null;
+    public static Func<SwordKind, Template<SwordController>> SwordTemplateFactory = BattleFactories.Sword;
+    /// <summary>Draws a tier's icon for the board and the shop.</summary>
+    public static Func<SwordKind, Sprite?> SwordIconFactory = SwordIcons.Draw;
 
     private static GameContent? _cached;
     public static GameContent Shared => _cached ??= Load(AssetPaths.Root);

@@ -1,12 +1,28 @@
 using System.Numerics;
+using AppServices.Ads;
 using Engine;
 using Engine.UI;
+using SwordDays.Content;
 
 namespace SwordDays.Scenes;
 
-/// <summary>The win and lose screens. STAND-IN until the end-screens issue: title, coins and one claim button.</summary>
+/// <summary>
+/// The win and lose screens on the overlay: a big title, the reward with its icons, the next day's new
+/// enemy (win only), the multiplier gauge, the claim buttons and the no-thanks button.
+/// </summary>
 public static class EndScreens
 {
+    // The gauge's zones, lowest bound first: the middle pays most, the ends least.
+    private static readonly (float from, int factor, Color color)[] Zones =
+    {
+        (0.0f, 2, Color.Hex("#3c8ce7")),
+        (0.2f, 3, Color.Hex("#46b35a")),
+        (0.4f, 5, Color.Hex("#f6b93b")),
+        (0.6f, 3, Color.Hex("#46b35a")),
+        (0.8f, 2, Color.Hex("#3c8ce7")),
+    };
+    private const float SliderSpeed = 0.9f;
+
     public static void Build(GameSceneContext ctx)
     {
         ctx.Manager.endMenu = Screen(ctx, "endMenu", win: true);
@@ -18,22 +34,143 @@ public static class EndScreens
         var root = Ui.Image(name, ctx.Overlay.transform, Ui.Shade, raycast: true);
         root.rectTransform.Stretch();
         var menu = root.gameObject.AddComponent<EndMenu>();
-        var card = Ui.Image("Card", root.transform, Ui.Panel, 0.12f);
+        // The reference-sized column the screen is laid out in; the canvas keeps it in view.
+        var frame = Ui.Rect("Frame", root.transform);
+        frame.Place(Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(1080, 1920), Ui.V(0.5f, 0.5f));
+
+        menu.dayText = Ui.Label("dayText", frame.transform, "", 104, win ? Ui.Gold : Ui.Red);
+        menu.dayText.outlineWidth = 7; menu.dayText.outlineColor = Ui.Ink;
+        // The shorter lose screen sits lower, so both screens are centred on the window.
+        float top = win ? 250 : 400;
+        menu.dayText.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, top), Ui.V(1040, 190), Ui.V(0.5f, 0));
+
+        float cardTop = top + 220, cardHeight = win ? 1080 : 780;
+        var card = Ui.Image("Card", frame.transform, Ui.Panel, 0.08f);
         card.outlineWidth = 8; card.outlineColor = Ui.Ink;
-        card.rectTransform.Place(new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(900, 900), new Vector2(0.5f, 0.5f));
-        menu.dayText = Ui.Label("dayText", card.transform, "", 84, win ? Ui.Gold : Ui.Red);
-        menu.dayText.outlineWidth = 5; menu.dayText.outlineColor = Ui.Ink;
-        menu.dayText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(860, 140), new Vector2(0.5f, 0));
-        menu.rewardMoneyText = Ui.Label("rewardMoneyText", card.transform, "$0", 96, Ui.Ink);
-        menu.rewardMoneyText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(700, 130), new Vector2(0.5f, 0));
+        card.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, cardTop), Ui.V(940, cardHeight), Ui.V(0.5f, 0));
+
+        var caption = Ui.Label("RewardCaption", card.transform, "YOUR REWARD", 46, Ui.Ink.WithAlpha(0.6f));
+        caption.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 30), Ui.V(800, 70), Ui.V(0.5f, 0));
+
         if (win)
         {
-            menu.rewardBlocksText = Ui.Label("rewardBlocksText", card.transform, "0", 72, Ui.Ink);
-            menu.rewardBlocksText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 460), new Vector2(700, 110), new Vector2(0.5f, 0));
+            menu.rewardMoneyText = AmountPlate("CoinPlate", "rewardMoneyText", card.transform, RewardIcons.Coin, Ui.V(-215, 115), 400);
+            menu.rewardBlocksText = AmountPlate("BlockPlate", "rewardBlocksText", card.transform, RewardIcons.Block, Ui.V(215, 115), 400);
+            menu.mobPreview = Preview(card.transform, 300, ctx.Content.Levels[0].newMob);
         }
-        menu.claimButton = Ui.Button("claimButton", card.transform, "CLAIM", Ui.Green, 68);
-        menu.claimButton.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(520, 160), new Vector2(0.5f, 1));
+        else menu.rewardMoneyText = AmountPlate("CoinPlate", "rewardMoneyText", card.transform, RewardIcons.Coin, Ui.V(0, 115), 460);
+
+        // Stars fill the gauge's place on the screens that open without it; the gauge covers them.
+        float gaugeTop = win ? 640 : 310;
+        Stars(card.transform, gaugeTop + 100, win ? RewardIcons.Star : RewardIcons.DullStar);
+        menu.rewardSlider = Gauge(card.transform, gaugeTop);
+
+        var buttonPlace = (anchor: Ui.V(0.5f, 1), offset: Ui.V(0, -55), size: Ui.V(720, 180));
+        menu.claimAdButton = Ui.Button("claimAdButton", card.transform, "", Ui.Green, 72);
+        menu.claimAdButton.rectTransform().Place(buttonPlace.anchor, buttonPlace.offset, buttonPlace.size, Ui.V(0.5f, 1));
+        var adIcon = Ui.Image("AdIcon", menu.claimAdButton.transform, Color.white);
+        adIcon.sprite = RewardIcons.Play;
+        adIcon.rectTransform.Place(Ui.V(0, 0.5f), Ui.V(36, 0), Ui.V(104, 104), Ui.V(0, 0.5f));
+        menu.claimButtonText = menu.claimAdButton.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
+        menu.claimButtonText.text = "Claim";
+        menu.claimButtonText.rectTransform.Stretch(150, 10, 24, 10);
+
+        menu.claimButton = Ui.Button("claimButton", card.transform, "CLAIM", Ui.Green, 80);
+        menu.claimButton.rectTransform().Place(buttonPlace.anchor, buttonPlace.offset, buttonPlace.size, Ui.V(0.5f, 1));
+        menu.claimButton.gameObject.SetActive(false);
+
+        menu.noThanksButton = Ui.Button("noThanksButton", frame.transform, "No, thanks", Ui.Ink, 52);
+        menu.noThanksButton.rectTransform().Place(Ui.V(0.5f, 0), Ui.V(0, cardTop + cardHeight + 50), Ui.V(480, 120), Ui.V(0.5f, 0));
+        menu.noThanksButton.gameObject.SetActive(false);
+
         root.gameObject.SetActive(false);
         return menu;
+    }
+
+    /// <summary>An icon and an amount on a soft plate; returns the amount's label.</summary>
+    private static Text AmountPlate(string name, string textName, Transform parent, Sprite icon, Vector2 offset, float width)
+    {
+        var plate = Ui.Image(name, parent, Color.Hex("#f1e2c2"), 0.4f);
+        plate.rectTransform.Place(Ui.V(0.5f, 0), offset, Ui.V(width, 150), Ui.V(0.5f, 0));
+        var img = Ui.Image("Icon", plate.transform, Color.white);
+        img.sprite = icon;
+        img.rectTransform.Place(Ui.V(0, 0.5f), Ui.V(24, 0), Ui.V(110, 110), Ui.V(0, 0.5f));
+        var text = Ui.Label(textName, plate.transform, "0", 92, Ui.Ink);
+        text.rectTransform.Stretch(140, 10, 20, 10);
+        return text;
+    }
+
+    private static MobPreview Preview(Transform parent, float top, Config.MobPreviewConfig first)
+    {
+        var panel = Ui.Image("mobPreview", parent, Color.Hex("#ece3fb"), 0.14f);
+        panel.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, top), Ui.V(860, 310), Ui.V(0.5f, 0));
+        var preview = panel.gameObject.AddComponent<MobPreview>();
+        var halo = Ui.Image("Halo", panel.transform, Color.white.WithAlpha(0.7f), 0.5f);
+        halo.rectTransform.Place(Ui.V(0, 0.5f), Ui.V(30, 0), Ui.V(260, 260), Ui.V(0, 0.5f));
+        preview.mobPreview = Ui.Image("Picture", halo.transform, Color.white);
+        preview.mobPreview.rectTransform.Stretch(10, 10, 10, 10);
+        var caption = Ui.Label("Caption", panel.transform, "TOMORROW'S ENEMY", 40, Ui.Ink.WithAlpha(0.6f), TextAnchor.MiddleLeft);
+        caption.rectTransform.Place(Ui.V(0, 0), Ui.V(320, 50), Ui.V(510, 60), Ui.V(0, 0));
+        preview.mobNameText = Ui.Label("mobNameText", panel.transform, "Unknown", 80, Ui.Red, TextAnchor.MiddleLeft);
+        preview.mobNameText.outlineWidth = 4; preview.mobNameText.outlineColor = Ui.Ink;
+        preview.mobNameText.rectTransform.Place(Ui.V(0, 0), Ui.V(320, 125), Ui.V(510, 120), Ui.V(0, 0));
+        // A day that brings no new enemy keeps this: the enemy the game opens with.
+        if (first.mobPreviewSprite != null) preview.Setup(first.mobPreviewSprite, first.mobName);
+        return preview;
+    }
+
+    private static void Stars(Transform parent, float centerY, Sprite star)
+    {
+        var row = Ui.Rect("Stars", parent);
+        row.Place(Ui.V(0.5f, 0), Ui.V(0, centerY), Ui.V(520, 180), Ui.V(0.5f, 0.5f));
+        foreach (var (x, y, size) in new[] { (-170f, 18f, 130f), (170f, 18f, 130f), (0f, -6f, 170f) })
+        {
+            var img = Ui.Image("Star", row.transform, Color.white);
+            img.sprite = star;
+            img.rectTransform.Place(Ui.V(0.5f, 0.5f), Ui.V(x, y), Ui.V(size, size), Ui.V(0.5f, 0.5f));
+        }
+    }
+
+    /// <summary>The multiplier gauge: zone labels over a striped track and a marker that sweeps it.</summary>
+    private static RewardSlider Gauge(Transform parent, float top)
+    {
+        var area = Ui.Rect("rewardSlider", parent);
+        area.Place(Ui.V(0.5f, 0), Ui.V(0, top), Ui.V(840, 200), Ui.V(0.5f, 0));
+        var slider = area.gameObject.AddComponent<Slider>();
+        slider.minValue = 0; slider.maxValue = 1;
+        slider.interactable = false;
+        var gauge = area.gameObject.AddComponent<RewardSlider>();
+        gauge.slider = slider;
+        gauge.sliderSpeed = SliderSpeed;
+
+        var plate = Ui.Image("Plate", area.transform, Ui.Panel);
+        plate.rectTransform.Stretch(-10, -10, -10, -10);
+        var track = Ui.Image("Track", area.transform, Ui.Ink, 0.5f);
+        track.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 84), Ui.V(840, 92), Ui.V(0.5f, 0));
+        var stripes = Ui.Rect("Zones", track.transform);
+        stripes.Stretch(8, 8, 8, 8);
+        for (int i = 0; i < Zones.Length; i++)
+        {
+            float from = Zones[i].from, to = i + 1 < Zones.Length ? Zones[i + 1].from : 1f;
+            var zone = Ui.Image("Zone" + i, stripes.transform, Zones[i].color, 0.3f);
+            var r = zone.rectTransform;
+            r.anchorMin = Ui.V(from, 0); r.anchorMax = Ui.V(to, 1); r.pivot = Ui.V(0.5f, 0.5f);
+            r.sizeDelta = Ui.V(-6, 0); r.anchoredPosition = Vector2.Zero;
+
+            var label = Ui.Label("x" + i, area.transform, "", 58, Color.white);
+            label.outlineWidth = 5; label.outlineColor = Ui.Ink;
+            var lr = label.rectTransform;
+            lr.anchorMin = lr.anchorMax = Ui.V((from + to) / 2f, 0); lr.pivot = Ui.V(0.5f, 0);
+            lr.sizeDelta = Ui.V(160, 76); lr.anchoredPosition = Vector2.Zero;
+            gauge.xValues.Add(new RewardSlider.SliderValueFactor { valueText = label, factor = Zones[i].factor, sliderValue = from });
+        }
+
+        // The marker rides on the track; the slider sets its anchor from the value.
+        var marker = Ui.Image("Marker", stripes.transform, Color.white, 0.45f);
+        marker.outlineWidth = 6; marker.outlineColor = Ui.Ink;
+        marker.rectTransform.sizeDelta = Ui.V(34, 132);
+        slider.handleRect = marker.rectTransform;
+        slider.UpdateVisuals();
+        return gauge;
     }
 }

@@ -23,7 +23,7 @@ public static class GameScene
         gm.haptics = GameServices.Haptics;
         gm.leaderboard = GameServices.Leaderboard;
 
-        if (!Component.Alive(SoundManager.instance)) new GameObject("SoundManager").AddComponent<SoundManager>();
+        if (!Component.Alive(SoundManager.instance)) SoundSetup.CreatePlayer();
 
         var world = new GameObject("World").transform;
         var cam = new GameObject("Main Camera", world).AddComponent<Camera>();

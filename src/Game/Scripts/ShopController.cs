@@ -1,16 +1,25 @@
+using System.Globalization;
+using Config;
 using Engine;
 using Engine.UI;
 
 /// <summary>
-/// The wallet. STAND-IN until the shop issue: only the balance, loaded from "money" (100 when absent),
-/// stored and shown at every change.
+/// The wallet and the sword shop. Every payout and every purchase goes through <see cref="Money"/>;
+/// the craft button sells one tier at a time and moves on after a number of purchases.
 /// </summary>
 public sealed class ShopController : Behaviour
 {
-    public static ShopController instance = null!;
     public const string MoneyPrefs = "money";
-    public Text moneyText = null!;
+    public const string SwordCounterPrefs = "swordCounter";
+    /// <summary>A stored balance above this is taken as damaged: payouts on top of it would overflow.</summary>
+    public const int MaxStoredMoney = 1_000_000_000;
+
+    public static ShopController instance = null!;
     public int money;
+    public CraftButton craftButton = null!;
+    public Text moneyText = null!;
+    public SwordConfig? currentCraftButtonSword;
+    public int swordCounter;
 
     public int Money
     {
@@ -18,7 +27,8 @@ public sealed class ShopController : Behaviour
         set
         {
             money = value;
-            moneyText.text = "$" + money;
+            CheckCraftButtonPriceAvailable();
+            moneyText.text = "$" + money.ToString(CultureInfo.InvariantCulture);
             Prefs.SetInt(MoneyPrefs, money);
         }
     }
@@ -27,7 +37,99 @@ public sealed class ShopController : Behaviour
 
     protected override void Start()
     {
-        money = Prefs.GetInt(MoneyPrefs, 100);
-        moneyText.text = "$" + money;
+        Money = LoadMoney();
+        CheckCraftButtonPriceAvailable();
     }
+
+    private static int LoadMoney()
+    {
+        int stored = Prefs.GetInt(MoneyPrefs, 100);
+        if (stored < 0)
+        {
+            Log.Error($"The stored \"{MoneyPrefs}\" is {stored}, below 0; the balance starts at 0");
+            return 0;
+        }
+        if (stored > MaxStoredMoney)
+        {
+            Log.Error($"The stored \"{MoneyPrefs}\" is {stored}, more than {MaxStoredMoney}; the balance is capped at {MaxStoredMoney}");
+            return MaxStoredMoney;
+        }
+        return stored;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown("G")) Money = money + 500;
+    }
+
+    public void SetCraftButton(SwordConfig swordConfig, bool isFinalTier)
+    {
+        Action? freeSwordReward = null;
+        void Purchase()
+        {
+            if (money < currentCraftButtonSword!.price)
+            {
+                if (!MergeController.instance.CheckAvailableSlot()) return;
+                freeSwordReward ??= () => FreeSwordReward(swordConfig, isFinalTier);
+                AppServices.Ads.AdManager.Instance.ShowRewardedAd(freeSwordReward);
+                return;
+            }
+            if (!MergeController.instance.CraftSword(swordConfig, null)) return;
+            Money = money - currentCraftButtonSword.price;
+            ApplySuccessCraftPurchase(swordConfig, isFinalTier);
+        }
+
+        swordCounter = Prefs.GetInt(SwordCounterPrefs, 1);
+        currentCraftButtonSword = swordConfig;
+        CheckCraftButtonPriceAvailable();
+        craftButton.Setup(swordConfig, Purchase);
+        UpdateCraftButtonCounter();
+    }
+
+    private void FreeSwordReward(SwordConfig swordConfig, bool isFinalTier)
+    {
+        Log.Info("Free sword ad showed");
+        try
+        {
+            MergeController.instance.CraftSword(swordConfig, null);
+            ApplySuccessCraftPurchase(swordConfig, isFinalTier);
+        }
+        catch (Exception e)
+        {
+            Log.Info(e.Message);
+        }
+    }
+
+    public void CheckCraftButtonPriceAvailable()
+    {
+        if (currentCraftButtonSword == null) return;
+        craftButton.SetAvailable(money >= currentCraftButtonSword.price);
+    }
+
+    public void UpdateCraftButtonCounter() => craftButton.SetSwordCounter(swordCounter);
+
+    public void ApplySuccessCraftPurchase(SwordConfig swordConfig, bool isFinalTier)
+    {
+        SoundManager.instance.PlaySound(SoundConfig.SoundType.BuyButton);
+        MergeController.instance.SaveSwords();
+        if (isFinalTier)
+        {
+            craftButton.HideSwordCounter();
+            return;
+        }
+        swordCounter++;
+        if (swordCounter < 25 * (swordConfig.index + 1))
+        {
+            Prefs.SetInt(SwordCounterPrefs, swordCounter);
+            UpdateCraftButtonCounter();
+            return;
+        }
+        swordCounter = 0;
+        Prefs.SetInt(SwordCounterPrefs, 0);
+        MergeController.instance.SetNextTierSwordToShop();
+    }
+
+    public void Sell(int price) => Money = money + price;
+
+    public void AddCheatMoney() => Money = money + 500;
 }

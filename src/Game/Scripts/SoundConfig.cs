@@ -5,5 +5,7 @@ public sealed class SoundConfig
 
     public SoundType type;
     public float volume = 1f;
+    public Engine.AudioClip? clip;
+    /// <summary>Seconds that must pass between two plays of this entry; 0 lets every request play.</summary>
     public float delay;
 }

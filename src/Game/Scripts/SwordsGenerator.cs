@@ -1,16 +1,169 @@
+using System.Numerics;
 using Engine;
 
-/// <summary>STAND-IN until the battle issue: builds nothing; an empty launch ends at once in a loss.</summary>
+/// <summary>
+/// Turns the board into the battle: one flying sword per filled slot on a three-wide grid, the bonus
+/// sword in front, and the end of the battle as the swords see it (all broken: lost; all resting: won).
+/// </summary>
 public sealed class SwordsGenerator : Behaviour
 {
+    public const string HorizontalSwordPref = "horizontal_sword";
+
     public static SwordsGenerator instance = null!;
-    public int HorizontalSwordTier = -1;
+
+    /// <summary>Only its rotation is used: every battle and bonus sword is made with it.</summary>
+    public SwordDays.Content.SwordTemplate? swordTemplate;
+    public List<SwordController> swords = new();
+    public List<Vector3> startPositions = new();
+    public Vector3 firstRowPosition;
+    public Vector3 rowOffset = new(1.5f, 0f, -1.5f);
+    private SwordController? _horizontalSword;
+
+    /// <summary>The bonus sword's tier position, -1 when the player owns none; stored at once.</summary>
+    public int HorizontalSwordTier
+    {
+        get => Prefs.GetInt(HorizontalSwordPref, -1);
+        set => Prefs.SetInt(HorizontalSwordPref, value);
+    }
+
+    public SwordController? HorizontalSword => _horizontalSword;
+
+    private Quaternion SwordRotation => swordTemplate?.rotation ?? Quaternion.Identity;
+
+    /// <summary>Looks a tier position up in the board's tier list; the scene may replace it.</summary>
+    public Func<int, Template<SwordController>?> tierLookup = DefaultTierLookup;
 
     protected override void Awake() => instance = this;
 
-    public void GenerateCurrentTierHorizontalSword() { }
+    public List<Vector3> GetStartPositionsSideMerge(int count)
+    {
+        var list = new List<Vector3>();
+        if (count < 3) return list;
+        int rows = count / 3;
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < 3; c++)
+                list.Add(new Vector3(firstRowPosition.X + rowOffset.X * c, firstRowPosition.Y, firstRowPosition.Z + rowOffset.Z * r));
+        return list;
+    }
 
-    public void Generate(List<Template<SwordController>?> swords) { }
+    public List<Vector3> GetStartPositionsTopMerge(int count)
+    {
+        var list = new List<Vector3>();
+        if (count < 3) return list;
+        int rows = count / 3;
+        for (int r = rows - 1; r >= 0; r--)
+            for (int c = 0; c < 3; c++)
+                list.Add(new Vector3(firstRowPosition.X + rowOffset.X * c, firstRowPosition.Y, firstRowPosition.Z + rowOffset.Z * r));
+        return list;
+    }
 
-    public void Launch() { }
+    public void Generate(List<Template<SwordController>?> currentSwords)
+    {
+        startPositions = GetStartPositionsSideMerge(currentSwords.Count);
+        swords = new List<SwordController>();
+        if (Alive(_horizontalSword)) swords.Insert(0, _horizontalSword!);
+        for (int k = 0; k < currentSwords.Count; k++)
+        {
+            var template = currentSwords[k];
+            if (template == null) continue;
+            if (k >= startPositions.Count)
+            {
+                Log.Error($"SwordsGenerator: board slot {k} has no place on the launch grid of {startPositions.Count}; its sword stays home");
+                continue;
+            }
+            var sword = template.Instantiate(startPositions[k], SwordRotation);
+            swords.Add(sword);
+            sword.OnDestroyed.AddListener(() => OnGridSwordDestroyed(sword));
+            sword.OnChest.AddListener(CheckWin);
+        }
+    }
+
+    public void Launch()
+    {
+        foreach (var sword in swords) sword.Launch();
+        ImprovedCameraController.instance?.SetTarget(GetFirstSword());
+        // Nothing would ever end a battle without swords: it is lost straight away, once the enemies are out.
+        if (swords.Count == 0)
+        {
+            Log.Info("SwordsGenerator: launched without swords; the day is lost");
+            Invoke(LoseEmptyLaunch, 0f);
+        }
+    }
+
+    private void LoseEmptyLaunch()
+    {
+        if (swords.Count == 0) GameManager.Instance.Lose();
+    }
+
+    public Transform? GetFirstSword()
+    {
+        if (swords.Count == 0) return null;
+        var leader = swords[0];
+        for (int i = 1; i < swords.Count; i++)
+            if (swords[i].transform.position.Z > leader.transform.position.Z) leader = swords[i];
+        return Alive(leader) ? leader.transform : null;
+    }
+
+    private void OnGridSwordDestroyed(SwordController sword) => OnSwordBroken(sword);
+
+    private void OnHorizontalSwordDestroyed() => OnSwordBroken(_horizontalSword);
+
+    private void OnSwordBroken(SwordController? sword)
+    {
+        if (sword != null) swords.Remove(sword);
+        ImprovedCameraController.instance?.SetTarget(GetFirstSword());
+        if (swords.Count == 0) GameManager.Instance.Lose();
+        CheckWin();
+    }
+
+    public void CheckWin()
+    {
+        int resting = 0;
+        foreach (var s in swords) if (!s.launched) resting++;
+        if (resting == swords.Count && swords.Count > 0 && GameManager.Instance.currentState == GameManager.GameState.SlashState)
+            GameManager.Instance.SetState(GameManager.GameState.WinState);
+    }
+
+    public void GenerateCurrentTierHorizontalSword()
+    {
+        int tier = HorizontalSwordTier;
+        if (tier < 0) return;
+        var template = tierLookup(tier);
+        if (template == null) return;
+        SpawnHorizontalSword(template);
+    }
+
+    public void SpawnHorizontalSword(Template<SwordController> template)
+    {
+        if (Alive(_horizontalSword)) Destroy(_horizontalSword!.gameObject);
+        var sword = template.Instantiate(new Vector3(0f, firstRowPosition.Y, firstRowPosition.Z + 7f), SwordRotation);
+        _horizontalSword = sword;
+        sword.horizontal = true;
+        sword.strength *= 3;
+        sword.transform.localScale *= 4f;
+        sword.OnDestroyed.AddListener(OnHorizontalSwordDestroyed);
+        sword.OnChest.AddListener(CheckWin);
+        sword.Setup();
+    }
+
+    /// <summary>
+    /// The board's battle sword at a tier position. A stored position past the list (an older build had
+    /// more tiers, or the file was edited) falls back to the last tier rather than losing the player's sword.
+    /// </summary>
+    private static Template<SwordController>? DefaultTierLookup(int tier)
+    {
+        var board = MergeController.instance;
+        int count = board != null ? board.availableSwords.Count : 0;
+        if (count == 0)
+        {
+            Log.Error("SwordsGenerator: the board has no sword tiers; no bonus sword");
+            return null;
+        }
+        if (tier >= count)
+        {
+            Log.Error($"SwordsGenerator: stored {HorizontalSwordPref} {tier} is past the last sword tier ({count - 1}); the last tier is used");
+            tier = count - 1;
+        }
+        return board!.GetSwordControllerByTier(tier);
+    }
 }

@@ -20,7 +20,7 @@ public sealed class LevelConfig
         var list = new List<Engine.Template<Enemy>>();
         foreach (var squad in enemiesSquads)
             for (int i = 0; i < squad.count; i++) list.Add(squad.enemyTemplate);
-        if (shuffle) Utils.Shuffle(list);
+        if (shuffle) DefaultNamespace.Utils.Shuffle(list);
         return list;
     }
 

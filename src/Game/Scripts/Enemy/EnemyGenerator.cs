@@ -1,10 +1,131 @@
+using System.Numerics;
 using Config;
 using Engine;
 
-/// <summary>STAND-IN until the battle issue: lays out no enemies.</summary>
+/// <summary>
+/// Lays a day's opponents out on the track: lines of enemies across the lanes, the chests behind the last
+/// line, or on a boss day the boss in their place. After a lost battle it stands the same enemies up
+/// again in the same order; the boss keeps what hit points it has left.
+/// </summary>
 public sealed class EnemyGenerator : Behaviour
 {
-    public void Generate(LevelConfig level, bool regenerateEnemies) { }
-    public void Launch() { }
-    public void LoseDance() { }
+    public Transform? enemiesParent;
+    public Template<Chest>? chestTemplate;
+    public List<Enemy> enemies = new();
+    public List<Chest> chests = new();
+    public List<GameObject> coins = new();
+    public List<Vector3> startPositions = new();
+    public int linesCount;
+    public Template<Coin>? coinTemplate;
+    public List<Template<Enemy>> enemiesForSpawn = new();
+    public Boss? levelBoss;
+    public BossUI? bossUI;
+
+    public void Generate(LevelConfig level, bool regenerateEnemies)
+    {
+        if (Alive(levelBoss)) bossUI?.Hide();
+        foreach (var e in enemies) if (Alive(e)) Destroy(e.gameObject);
+        foreach (var c in coins) if (Alive(c)) Destroy(c);
+        enemies = new List<Enemy>();
+        if (regenerateEnemies) enemiesForSpawn = level.GetEnemies();
+
+        float distance = GameManager.Instance.gameConstants.enemyDistance;
+        int n = enemiesForSpawn.Count;
+        linesCount = (int)MathF.Ceiling(n / 3f);
+        int lanes = startPositions.Count;
+        if (lanes == 0)
+        {
+            if (n > 0 || level.boss != null)
+                Log.Error($"EnemyGenerator: {level} has no lane start positions; no enemy or boss can be placed");
+        }
+        else if (lanes < 3 && n > lanes * linesCount)
+            Log.Error($"EnemyGenerator: only {lanes} lane(s) for {n} enemies of {level}; {n - lanes * linesCount} of them are not placed");
+
+        float lastZ = lanes > 0 ? startPositions[0].Z : 0f;
+        float scale = 1f;
+        int step = 0, counter = 0, placed = 0;
+        for (int i = 0; i < linesCount && lanes > 0; i++)
+        {
+            int inLine = 0;
+            for (int j = 0; j < lanes; j++)
+            {
+                if (placed + j >= n) break;
+                var template = enemiesForSpawn[placed + j];
+                var position = startPositions[j] + Vector3.UnitZ * ((scale - 1f) * 2.5f + distance * i);
+                var enemy = template.Instantiate();
+                enemy.transform.position = position;
+                enemy.transform.SetParent(enemiesParent, true);
+                enemies.Add(enemy);
+                inLine++;
+                if (j == 1 && level.withBigZombies && (i + 4) % 10 == 0) enemy.transform.localScale = new Vector3(2f);
+                if (level.withMobsScale)
+                {
+                    enemy.transform.localScale = new Vector3(scale);
+                    counter++;
+                    if (counter % 3 == 0)
+                    {
+                        counter = 0;
+                        step++;
+                        scale = 1f + 0.15f * step;
+                    }
+                }
+                enemy.onDeath.AddListener(() => OnEnemyDeath(enemy));
+                lastZ = enemy.transform.position.Z;
+            }
+            placed += inLine;
+        }
+
+        float endZ = lastZ + 2f * distance;
+        foreach (var chest in chests)
+        {
+            if (!Alive(chest)) continue;
+            if (level.boss != null) chest.gameObject.SetActive(false);
+            var p = chest.transform.position;
+            chest.transform.position = new Vector3(p.X, p.Y, endZ);
+        }
+
+        if (level.boss != null && regenerateEnemies)
+        {
+            Vector3 lane;
+            if (lanes >= 2) lane = startPositions[1];
+            else
+            {
+                Log.Error($"EnemyGenerator: a boss day needs two lane start positions, {lanes} given; the boss stands in the middle of the track");
+                lane = lanes == 1 ? startPositions[0] with { X = 0f, Z = 0f } : Vector3.Zero;
+            }
+            var boss = level.boss.Instantiate();
+            boss.transform.position = new Vector3(lane.X, lane.Y, lane.Z + endZ);
+            boss.transform.SetParent(enemiesParent, true);
+            levelBoss = boss;
+            boss.onDeath.AddListener(OnBossDeath);
+            boss.onChangeHp.AddListener(OnBossHp);
+        }
+    }
+
+    public void Launch()
+    {
+        foreach (var e in enemies) e.Launch();
+        if (Alive(levelBoss))
+        {
+            levelBoss!.DisableDance();
+            bossUI?.Show(levelBoss.bossName, levelBoss.strength, levelBoss.totalHp);
+        }
+    }
+
+    public void LoseDance()
+    {
+        foreach (var e in enemies) e.Dance();
+        if (levelBoss != null) levelBoss.Dance();
+    }
+
+    private void OnEnemyDeath(Enemy enemy) => enemies.Remove(enemy);
+
+    private void OnBossDeath()
+    {
+        if (GameManager.Instance.currentState == GameManager.GameState.SlashState)
+            GameManager.Instance.SetState(GameManager.GameState.WinState);
+        bossUI?.Hide();
+    }
+
+    private void OnBossHp(int hp) => bossUI?.ChangeHp(hp);
 }

@@ -20,6 +20,9 @@ public sealed class AdManager : Behaviour
     }
 
     public void ShowInterstitialAd(Action onClosed) { }
-    public void ShowRewardedAd(Action onRewarded) { }
+    /// <summary>Test hook: when set, stands in for the rewarded ad and decides whether and when it pays.</summary>
+    public static Action<Action>? RewardedAdOverride;
+
+    public void ShowRewardedAd(Action onRewarded) => RewardedAdOverride?.Invoke(onRewarded);
     public void ShowRewardedInterstitialAd(Action onRewarded) { }
 }

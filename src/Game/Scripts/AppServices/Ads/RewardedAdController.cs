@@ -4,5 +4,7 @@ namespace AppServices.Ads;
 public class RewardedAdController
 {
     public bool ForceReady;
+    /// <summary>Raised after each successful load of a rewarded ad.</summary>
+    public readonly Engine.GameEvent OnAdLoadedEvent = new();
     public virtual bool IsAdReady() => ForceReady;
 }

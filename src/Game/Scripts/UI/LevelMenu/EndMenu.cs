@@ -1,38 +1,102 @@
+using AppServices.Ads;
 using Config;
 using Engine;
 using Engine.UI;
 
 /// <summary>
-/// The win or lose screen. STAND-IN until the end-screens issue: opens on its final view with the plain
-/// claim only (no rewarded ad is ever ready yet).
+/// The screen after a battle; the scene holds two, the win screen and the lose screen. It shows the day,
+/// the reward and the multiplier gauge, and hands the player's choice back to the level flow, which pays.
 /// </summary>
 public sealed class EndMenu : Behaviour
 {
+    public Button noThanksButton = null!;
     public Button claimButton = null!;
+    public Button claimAdButton = null!;
+    public Text claimButtonText = null!;
+    public RewardSlider rewardSlider = null!;
     public Text dayText = null!;
     public Text rewardMoneyText = null!;
     public Text? rewardBlocksText;
+    public MobPreview? mobPreview;
+    public bool adClicked;
+
+    // What the current showing was opened with; an earlier showing's reward and actions never act again.
+    private Action<int>? claimAdAction;
+    private Action<int>? _factorListener;
 
     public void ShowWinMenu(int level, int levelReward, int blocksReward, MobPreviewConfig mobConfig, Action claimAction, Action<int> claimAdAction)
     {
-        gameObject.SetActive(true);
+        Open(levelReward, claimAdAction, isLose: false);
         dayText.text = "DAY " + level + " SURVIVED!";
+        rewardMoneyText.text = "$" + levelReward;
         if (rewardBlocksText != null) rewardBlocksText.text = blocksReward.ToString();
-        ShowTotalRevenue(levelReward, claimAction);
+        OfferChoices(levelReward, claimAction, isLose: false);
+        mobPreview?.Setup(mobConfig.mobPreviewSprite, mobConfig.mobName);
     }
 
     public void ShowLoseMenu(int level, int levelReward, Action claimAction, Action<int> claimAdAction)
     {
-        gameObject.SetActive(true);
+        Open(levelReward, claimAdAction, isLose: true);
         dayText.text = "DAY " + level + " LOSE!";
-        ShowTotalRevenue(levelReward, claimAction);
+        rewardMoneyText.text = "$" + levelReward;
+        OfferChoices(levelReward, claimAction, isLose: true);
+    }
+
+    private void Open(int levelReward, Action<int> claimAd, bool isLose)
+    {
+        gameObject.SetActive(true);
+        if (isLose) adClicked = false;
+        noThanksButton.onClick.RemoveAllListeners();
+        claimAdButton.onClick.RemoveAllListeners();
+        claimButton.onClick.RemoveAllListeners();
+        if (_factorListener != null) rewardSlider.onFactorChanged.RemoveListener(_factorListener);
+        // A pending reveal belongs to the earlier showing; this one times its own.
+        CancelInvoke(nameof(ShowNoThanksButton));
+
+        claimAdAction = claimAd;
+        _factorListener = f => claimButtonText.text = "Claim $" + f * levelReward;
+        rewardSlider.onFactorChanged.AddListener(_factorListener);
+        rewardSlider.gameObject.SetActive(true);
+        rewardSlider.Play();
+    }
+
+    private void OfferChoices(int levelReward, Action claimAction, bool isLose)
+    {
+        noThanksButton.gameObject.SetActive(false);
+        claimButton.gameObject.SetActive(false);
+        if (isLose) claimAdButton.gameObject.SetActive(true);
+        noThanksButton.onClick.AddListener(claimAction);
+        claimAdButton.onClick.AddListener(ClaimWithAd);
+
+        bool ready = AdManager.Instance.rewardedAdController.IsAdReady();
+        claimAdButton.interactable = ready;
+        if (ready) Invoke(ShowNoThanksButton, 1.5f);
+        else
+        {
+            rewardSlider.gameObject.SetActive(false);
+            ShowTotalRevenue(levelReward, claimAction);
+        }
+    }
+
+    private void ClaimWithAd()
+    {
+        adClicked = true;
+        rewardSlider.Stop();
+        int factor = rewardSlider.GetSliderFactorValue();
+        claimAdAction?.Invoke(factor);
+    }
+
+    public void ShowNoThanksButton()
+    {
+        if (!adClicked) noThanksButton.gameObject.SetActive(true);
     }
 
     public void ShowTotalRevenue(int totalReward, Action goButtonAction)
     {
-        claimButton.onClick.RemoveAllListeners();
         claimButton.gameObject.SetActive(true);
         claimButton.onClick.AddListener(goButtonAction);
+        noThanksButton.gameObject.SetActive(false);
+        claimAdButton.gameObject.SetActive(false);
         rewardMoneyText.text = "$" + totalReward;
     }
 

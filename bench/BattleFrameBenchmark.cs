@@ -1,0 +1,88 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Platform;
+using SwordDays.Content;
+
+namespace SwordDays.Bench;
+
+/// <summary>
+/// Engine plus game update of the heaviest battle, without rendering: the largest day's enemies and its
+/// boss against thirteen swords (a full four-row board and the bonus sword), with every contact, debris
+/// piece and floating text that brings. Each invocation plays a stretch of the battle frame by frame.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
+public class BattleFrameBenchmark
+{
+    private const int BattleFrames = 300;
+    private const int FlightFrames = 20;
+    private GameHeadlessHost _host = null!;
+    private string _dir = null!;
+
+    [GlobalSetup]
+    public void StartGame()
+    {
+        _dir = Path.Combine(Path.GetTempPath(), "sworddays-bench-" + Guid.NewGuid().ToString("N")[..8]);
+        var settings = Settings.Load(AssetPaths.File("../src/Desktop/settings.json"));
+        settings.Set("remote.latencySeconds", "0");
+        settings.Set("remote.valuesFile", AssetPaths.File("remote-config.json"));
+        Log.ToStandardError = false;
+        _host = GameApp.Headless(_dir, settings);
+        _host.Start();
+        _host.StepUntil(() => SceneManager.activeScene?.name == SceneNames.Game && Component.Alive(GameManager.Instance), 20f);
+    }
+
+    [GlobalCleanup]
+    public void Stop()
+    {
+        _host.Dispose();
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    /// <summary>A fresh game scene on the heaviest day, launched with thirteen swords.</summary>
+    private void LaunchHeaviestBattle()
+    {
+        var content = GameContent.Shared;
+        int heaviest = 0;
+        for (int i = 1; i < content.Levels.Count; i++)
+            if (Weight(content.Levels[i]) >= Weight(content.Levels[heaviest])) heaviest = i;
+        Prefs.SetInt(GameManager.LevelPrefs, heaviest + 1);
+        Prefs.SetInt(SwordsGenerator.HorizontalSwordPref, 5);
+        SceneManager.LoadScene(SceneNames.Game);
+        _host.StepUntil(() => Component.Alive(GameManager.Instance) && Component.Alive(MergeController.instance) && MergeController.instance.availableSwords.Count > 0, 10f);
+        _host.StepSeconds(0.3f);
+        var gm = GameManager.Instance;
+        var board = new List<Template<SwordController>?>();
+        for (int k = 0; k < 12; k++) board.Add(content.Swords[Math.Min(content.Swords.Count - 1, 3 + k % 6)].sword);
+        gm.SetState(GameManager.GameState.SlashState);
+        SwordsGenerator.instance.Generate(board);
+        SwordsGenerator.instance.Launch();
+        gm.enemyGenerator.Launch();
+        _host.StepFrames(3);
+        // The scene just built is garbage-heavy; collect it now rather than inside the measured frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+
+    private static int Weight(Config.LevelConfig l) => l.enemiesSquads.Sum(s => s.count) + (l.boss != null ? 1 : 0);
+
+    [IterationSetup(Target = nameof(HeaviestBattle))]
+    public void SetUpBattle() => LaunchHeaviestBattle();
+
+    [IterationSetup(Target = nameof(SteadyFlight))]
+    public void SetUpFlight() => LaunchHeaviestBattle();
+
+    /// <summary>Five seconds of the battle from the launch: flight, hits, deaths, debris, texts, the boss.</summary>
+    [Benchmark(OperationsPerInvoke = BattleFrames)]
+    public void HeaviestBattle()
+    {
+        for (int i = 0; i < BattleFrames; i++) _host.Frame(1f / 60f);
+    }
+
+    /// <summary>The frames of flight before the first contact.</summary>
+    [Benchmark(OperationsPerInvoke = FlightFrames)]
+    public void SteadyFlight()
+    {
+        for (int i = 0; i < FlightFrames; i++) _host.Frame(1f / 60f);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>The program's command line, parsed without touching the window or the game.</summary>
+public sealed class CommandLine
+{
+    public const int DefaultHeadlessFrames = 600;
+    public const int DefaultScreenshotFrames = 180;
+
+    public string? DataDir { get; private set; }
+    public string? SettingsFile { get; private set; }
+    public bool Headless { get; private set; }
+    /// <summary>Frames to run, when given (or implied by a screenshot).</summary>
+    public int? Frames { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public string? ScriptFile { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage =
+        """
+        Usage: SwordDays [options]
+
+          --data-dir DIR      where progress, the log and records are kept
+                              (default: $XDG_DATA_HOME/SwordDays)
+          --settings FILE     the settings file (default: settings.json beside the program)
+          --headless          run without a window, at a fixed step
+          --frames N          run N frames, then exit (headless default: 600)
+          --screenshot FILE   after N frames (default 180) save a PNG of the window and exit
+          --script FILE       play an automation script (wait, click, drag, key, screenshot, quit)
+          --help              show this text
+
+        Exit codes: 0 done, 1 failure (script step, crash, no display), 2 bad command line.
+        With SWORDDAYS_FRAMESTATS=1 in the environment the window runs without its frame cap and
+        prints the median frame time of the game scene when it closes.
+        """;
+
+    /// <summary>Null with an error message when the arguments are not understood.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var c = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? key = a, inline = null;
+            int eq = a.IndexOf('=');
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2) { key = a[..eq]; inline = a[(eq + 1)..]; }
+            string? Value()
+            {
+                if (inline != null) return inline.Length > 0 ? inline : null;
+                if (i + 1 >= args.Count) return null;
+                return args[++i];
+            }
+            switch (key)
+            {
+                case "--help" or "-h":
+                    if (inline != null) { error = $"{key} takes no value"; return null; }
+                    c.Help = true;
+                    break;
+                case "--headless":
+                    if (inline != null) { error = $"{key} takes no value"; return null; }
+                    c.Headless = true;
+                    break;
+                case "--data-dir":
+                    if ((c.DataDir = Value()) == null) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--settings":
+                    if ((c.SettingsFile = Value()) == null) { error = "--settings needs a file"; return null; }
+                    break;
+                case "--screenshot":
+                    if ((c.ScreenshotFile = Value()) == null) { error = "--screenshot needs a file"; return null; }
+                    break;
+                case "--script":
+                    if ((c.ScriptFile = Value()) == null) { error = "--script needs a file"; return null; }
+                    break;
+                case "--frames":
+                {
+                    var v = Value();
+                    if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    { error = $"--frames needs a whole number of frames, 1 or more{(v == null ? "" : $" (not '{v}')")}"; return null; }
+                    c.Frames = n;
+                    break;
+                }
+                default:
+                    error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'";
+                    return null;
+            }
+        }
+        if (c.Headless && c.ScreenshotFile != null)
+        {
+            error = "--screenshot needs a window; it cannot be used with --headless";
+            return null;
+        }
+        return c;
+    }
+
+    /// <summary>Frames a windowed run stops after, or null to run until closed.</summary>
+    public int? WindowFrameLimit => Frames ?? (ScreenshotFile != null ? DefaultScreenshotFrames : null);
+
+    public int HeadlessFrames => Frames ?? DefaultHeadlessFrames;
+
+    /// <summary>The screenshot path made absolute against the current folder.</summary>
+    public string? ScreenshotPath => ScreenshotFile == null ? null : Path.GetFullPath(ScreenshotFile);
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The shipped TrueType faces (regular and bold), each rasterised at a few sizes so a label is always
+/// drawn from a size at most twice its own, with bilinear filtering: crisp at any window size.
+/// </summary>
+internal sealed unsafe class FontSet : IDisposable
+{
+    internal sealed class Face
+    {
+        public Font Font;
+        public readonly Dictionary<int, int> Index = new();
+        public int Fallback;
+        /// <summary>Advance per pixel of size, by glyph index.</summary>
+        public float[] Advance = Array.Empty<float>();
+        /// <summary>Top of capitals and the baseline below the line's top, per pixel of size.</summary>
+        public float CapTop, Baseline;
+    }
+
+    private static readonly int[] Sizes = { 24, 48, 96 };
+    private readonly Face[] _regular, _bold;
+
+    public FontSet(string fontDir)
+    {
+        var codepoints = Codepoints();
+        _regular = Sizes.Select(s => Load(Path.Combine(fontDir, "DejaVuSans.ttf"), s, codepoints)).ToArray();
+        _bold = Sizes.Select(s => Load(Path.Combine(fontDir, "DejaVuSans-Bold.ttf"), s, codepoints)).ToArray();
+    }
+
+    /// <summary>The face to draw a label of this pixel size from.</summary>
+    public Face Pick(bool bold, float pixelSize)
+    {
+        var faces = bold ? _bold : _regular;
+        foreach (var f in faces) if (f.Font.BaseSize >= pixelSize) return f;
+        return faces[^1];
+    }
+
+    /// <summary>The largest face of a style: metrics are the same at every size.</summary>
+    public Face Metrics(bool bold) => (bold ? _bold : _regular)[^1];
+
+    private static Face Load(string file, int size, int[] codepoints)
+    {
+        if (!File.Exists(file)) throw new FileNotFoundException($"The font {file} is missing; it ships in the assets/fonts folder beside the game", file);
+        var font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0) throw new InvalidOperationException($"The font {file} could not be loaded");
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var face = new Face { Font = font, Advance = new float[font.GlyphCount] };
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            face.Index.TryAdd(g.Value, i);
+            face.Advance[i] = (g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width) / (float)font.BaseSize;
+        }
+        face.Fallback = face.Index.GetValueOrDefault('?');
+        if (face.Index.TryGetValue('H', out int h))
+        {
+            face.CapTop = font.Glyphs[h].OffsetY / (float)font.BaseSize;
+            face.Baseline = (font.Glyphs[h].OffsetY + font.Recs[h].Height) / (float)font.BaseSize;
+        }
+        else { face.CapTop = 0.2f; face.Baseline = 0.93f; }
+        return face;
+    }
+
+    public static float AdvanceOf(Face face, int codepoint)
+        => face.Advance[face.Index.TryGetValue(codepoint, out int i) ? i : face.Fallback];
+
+    /// <summary>Draws one glyph with its line's top-left origin at <paramref name="pen"/>.</summary>
+    public static void DrawGlyph(Face face, int codepoint, Vector2 pen, float size, Raylib_cs.Color tint)
+    {
+        int i = face.Index.TryGetValue(codepoint, out int found) ? found : face.Fallback;
+        var font = face.Font;
+        float k = size / font.BaseSize;
+        if (codepoint != ' ' && codepoint != '\t')
+        {
+            var rec = font.Recs[i];
+            var g = font.Glyphs[i];
+            float pad = font.GlyphPadding;
+            var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+            var dst = new Rectangle(pen.X + (g.OffsetX - pad) * k, pen.Y + (g.OffsetY - pad) * k, src.Width * k, src.Height * k);
+            Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, tint);
+        }
+    }
+
+    /// <summary>Latin letters with accents, punctuation and the few symbols a game's labels use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 255; c++) list.Add(c);
+        list.AddRange(new[] { 0x0131, 0x0141, 0x0142, 0x0152, 0x0153, 0x0160, 0x0161, 0x0178, 0x017D, 0x017E, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191,
+            0x2192, 0x2193, 0x221E, 0x2605, 0x2606, 0x2665, 0x2713, 0x2714, 0x2716, 0x2764, 0x25B6, 0x25C0, 0x00D7 });
+        return list.Distinct().ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _regular.Concat(_bold)) Raylib.UnloadFont(f.Font);
+    }
+}

@@ -1,0 +1,25 @@
+using System.Runtime.InteropServices;
+
+namespace Desktop;
+
+/// <summary>
+/// glibc gives freed heap back to the system after every frame's draw calls and then faults it back in,
+/// which made frame times jump several-fold. A high trim threshold keeps the heap in place.
+/// </summary>
+internal static partial class GlibcMalloc
+{
+    private const int M_TRIM_THRESHOLD = -1;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int param, int value);
+
+    public static void KeepHeap()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { MallOpt(M_TRIM_THRESHOLD, 512 * 1024 * 1024); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc (musl has no such knob): nothing to tune.
+        }
+    }
+}

@@ -1,0 +1,104 @@
+namespace Desktop;
+
+/// <summary>
+/// The one world shader: Lambert lighting from the sun plus ambient, an optional texture, floor stripes
+/// from the world position, emission with a rim, distance fog towards the horizon, and two plain modes
+/// for outline shells. Every draw is instanced; the instance matrix arrives as a vertex attribute.
+/// </summary>
+internal static class LitShader
+{
+    public const int ModeLit = 0;
+    public const int ModeFlat = 1;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+
+        uniform mat4 mvp;
+        uniform vec3 cameraPos;
+        uniform vec3 meshCenter;
+        uniform vec3 meshExtent;
+        // World size of one screen pixel per unit of distance, times the outline width in pixels (0: no shell).
+        uniform float shellGrow;
+
+        out vec3 fragWorldPos;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+
+        void main()
+        {
+            vec3 p = vertexPosition;
+            if (shellGrow > 0.0)
+            {
+                // Grow about the mesh centre by a fixed number of pixels along every axis, so a long thin
+                // object gets the same outline width as a cube.
+                float dist = length(instanceTransform[3].xyz - cameraPos);
+                vec3 axisLen = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));
+                vec3 s = 1.0 + 2.0 * shellGrow * dist / max(axisLen * meshExtent, vec3(1e-4));
+                p = meshCenter + (p - meshCenter) * s;
+            }
+            vec4 world = instanceTransform * vec4(p, 1.0);
+            fragWorldPos = world.xyz;
+            // The inverse transpose of rotation times scale, without a per-vertex matrix inverse:
+            // dividing by the squared axis lengths undoes the scale twice over.
+            mat3 m = mat3(instanceTransform);
+            vec3 len2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = m * (vertexNormal / max(len2, vec3(1e-8)));
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragWorldPos;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+
+        uniform sampler2D texture0;
+        uniform int mode;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform vec4 stripe;          // rgb, a = on
+        uniform float tiling;
+        uniform vec3 sunDir;          // the way the light travels
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 cameraPos;
+        uniform vec3 fogColor;
+        uniform vec3 fog;             // start, end, strength
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            if (mode == 1) { finalColor = baseColor; return; }
+            vec3 n = normalize(fragNormal);
+            vec4 tex = texture(texture0, fragTexCoord * tiling);
+            vec3 albedo = baseColor.rgb * tex.rgb;
+            if (stripe.a > 0.0)
+            {
+                // Bands across the floor every two units, filtered so they do not shimmer far away.
+                float t = fragWorldPos.z * 0.25;
+                float w = max(fwidth(t), 1e-4);
+                float band = clamp((abs(fract(t) - 0.5) - 0.25) / w + 0.5, 0.0, 1.0);
+                albedo = mix(albedo, stripe.rgb, band);
+            }
+            float diffuse = max(dot(n, -sunDir), 0.0);
+            vec3 color = albedo * (ambientColor + sunColor * diffuse);
+            vec3 toEye = cameraPos - fragWorldPos;
+            float dist = length(toEye);
+            if (emission != vec3(0.0))
+            {
+                float rim = 1.0 - max(dot(n, toEye / max(dist, 1e-4)), 0.0);
+                color += emission * (1.0 + 0.8 * rim * rim);
+            }
+            float f = smoothstep(fog.x, fog.y, dist) * fog.z;
+            color = mix(color, fogColor, f);
+            finalColor = vec4(color, baseColor.a * tex.a);
+        }
+        """;
+}

@@ -1,0 +1,35 @@
+using Engine;
+
+namespace Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"SwordDays: {error}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.SettingsFile != null && !File.Exists(options.SettingsFile))
+        {
+            Console.Error.WriteLine($"SwordDays: the settings file {options.SettingsFile} does not exist");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex) Log.Exception(ex, "a background thread");
+        };
+        return options.Headless ? HeadlessRun.Run(options, Console.Error) : WindowRun.Run(options);
+    }
+}

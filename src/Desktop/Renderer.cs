@@ -1,0 +1,60 @@
+using Engine;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>One frame on screen: the sky, the world, the interface, then any screenshot asked for.</summary>
+internal sealed class Renderer : IDisposable
+{
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly FontSet _fonts;
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+    private readonly List<string> _pendingShots = new();
+
+    /// <summary>Errors of screenshots taken this run, in order.</summary>
+    public List<string> ShotErrors { get; } = new();
+    public bool DrewThisFrame { get; set; }
+
+    public Renderer(string fontDir)
+    {
+        _fonts = new FontSet(fontDir);
+        _world = new WorldRenderer(_meshes, _textures);
+        _ui = new UiRenderer(_textures, _fonts);
+    }
+
+    public void RequestScreenshot(string path) => _pendingShots.Add(path);
+
+    /// <summary>What the last frame drew, for the frame statistics.</summary>
+    public string Summary => $"last frame: {_world.DrawCalls} world draw calls, {_world.Instances} instances, {_ui.Graphics} interface graphics; {_meshes.Count} meshes and {_textures.Count} textures on the GPU ({_meshes.Uploads} and {_textures.Uploads} uploads in the run)";
+
+    public void DrawFrame()
+    {
+        DrewThisFrame = true;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        var camera = Camera.main;
+        _world.DrawSky(camera, w, h);
+        if (camera != null) _world.Draw3D(camera, w, h);
+        _ui.Draw();
+        if (_pendingShots.Count > 0)
+        {
+            foreach (var path in _pendingShots)
+            {
+                var error = Screenshot.Save(path);
+                if (error != null) { Log.Error(error); ShotErrors.Add(error); }
+            }
+            _pendingShots.Clear();
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+}

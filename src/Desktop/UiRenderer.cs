@@ -1,0 +1,299 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Raylib_cs;
+using EngineColor = Engine.Color;
+using EngineImage = Engine.UI.Image;
+using Rect = Engine.UI.Rect;
+using RlColor = Raylib_cs.Color;
+
+namespace Desktop;
+
+/// <summary>
+/// Draws the interface over the world: every visible graphic, back to front, as the event system lists
+/// them. Plain images are (rounded) rectangles with an outline, sprites are textures, filled images show
+/// their fill, texts are laid out in their boxes with an optional outline.
+/// </summary>
+internal sealed unsafe class UiRenderer
+{
+    private readonly TextureCache _textures;
+    private readonly FontSet _fonts;
+    private readonly TextLayout _regularLayout, _boldLayout;
+    private readonly HashSet<Graphic> _reported = new(ReferenceEqualityComparer.Instance);
+
+    public int Graphics { get; private set; }
+
+    public UiRenderer(TextureCache textures, FontSet fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+        var regular = fonts.Metrics(false);
+        var bold = fonts.Metrics(true);
+        _regularLayout = new TextLayout(cp => FontSet.AdvanceOf(regular, cp));
+        _boldLayout = new TextLayout(cp => FontSet.AdvanceOf(bold, cp));
+    }
+
+    public void Draw()
+    {
+        _textures.BeginFrame();
+        var events = EventSystem.current;
+        Graphics = 0;
+        if (events == null) return;
+        Rlgl.DisableBackfaceCulling();
+        var list = events.DrawList();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var g = list[i];
+            if (!g.IsAlive || g.transform.rect == null) continue;
+            try
+            {
+                switch (g)
+                {
+                    case EngineImage img: DrawImage(img); break;
+                    case Text text: DrawText(text); break;
+                }
+            }
+            catch (Exception e)
+            {
+                // One element with bad values must not blank the whole interface; it is reported once.
+                if (_reported.Add(g)) Log.Exception(e, $"drawing '{g.name}'");
+            }
+            Graphics++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Window pixels per canvas unit for this element, with every scale above it applied.</summary>
+    private static float ScaleOf(RectTransform rt, Rect screen)
+    {
+        rt.Compute(out var local, out _);
+        if (local.width > 0.01f) return screen.width / local.width;
+        if (local.height > 0.01f) return screen.height / local.height;
+        var canvas = rt.gameObject.GetComponentInParent<Canvas>();
+        return canvas?.scaleFactor ?? 1f;
+    }
+
+    private static EngineColor TintOf(Graphic g)
+    {
+        for (var t = g.transform; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Selectable s && s.targetGraphic == g && s.IsAlive) return s.CurrentTint;
+        }
+        return EngineColor.white;
+    }
+
+    // ---- images -------------------------------------------------------------------------------
+
+    private void DrawImage(EngineImage img)
+    {
+        var rt = img.rectTransform;
+        var r = rt.screenRect;
+        if (r.width <= 0 || r.height <= 0) return;
+        var tint = TintOf(img);
+        float group = img.groupAlpha;
+        var c = img.color * tint;
+        float alpha = c.a * group;
+        if (alpha <= 0.002f) return;
+        c = c with { a = alpha };
+        var ring = (img.outlineColor * tint) with { a = img.outlineColor.a * tint.a * group };
+        float scale = ScaleOf(rt, r);
+        bool filled = img.type == ImageType.Filled;
+        float fill = filled ? Math.Clamp(img.fillAmount, 0f, 1f) : 1f;
+        if (fill <= 0f) return;
+
+        if (img.sprite != null)
+        {
+            var tex = _textures.Get(img.sprite);
+            var dst = img.preserveAspect ? Fit(r, img.sprite.width, img.sprite.height) : r;
+            if (filled && fill < 1f && img.fillMethod == FillMethod.Radial360) { TexturedPie(tex, dst, fill, WorldRenderer.ToRl(c)); return; }
+            if (filled && fill < 1f) { Clip(dst, img.fillMethod, fill, () => DrawSprite(tex, dst, c)); return; }
+            DrawSprite(tex, dst, c);
+            return;
+        }
+
+        if (filled && fill < 1f && img.fillMethod == FillMethod.Radial360) { PlainPie(r, fill, WorldRenderer.ToRl(c)); return; }
+        if (filled && fill < 1f) { Clip(r, img.fillMethod, fill, () => DrawPlain(img, r, c, ring, scale)); return; }
+        DrawPlain(img, r, c, ring, scale);
+    }
+
+    private static Rect Fit(Rect r, int w, int h)
+    {
+        if (w <= 0 || h <= 0) return r;
+        float k = MathF.Min(r.width / w, r.height / h);
+        float fw = w * k, fh = h * k;
+        return new Rect(r.x + (r.width - fw) / 2, r.y + (r.height - fh) / 2, fw, fh);
+    }
+
+    private static void DrawSprite(Texture2D tex, Rect dst, EngineColor c)
+        => Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), Rl(dst), Vector2.Zero, 0, WorldRenderer.ToRl(c));
+
+    private static void DrawPlain(EngineImage img, Rect r, EngineColor c, EngineColor ringColor, float scale)
+    {
+        float shorter = MathF.Min(r.width, r.height);
+        float radius = Math.Clamp(img.roundness, 0f, 0.5f) * shorter;
+        float line = img.outlineWidth > 0 ? MathF.Min(img.outlineWidth * scale, shorter / 2) : 0;
+        var fillRect = line > 0 ? Inset(r, line) : r;
+        float innerRadius = MathF.Max(0, radius - line);
+        var fillColor = WorldRenderer.ToRl(c);
+        RoundedRect(fillRect, innerRadius, fillColor);
+        if (line > 0)
+        {
+            var ring = WorldRenderer.ToRl(ringColor);
+            float rr = fillRect.width > 0 && fillRect.height > 0 ? Math.Min(1f, 2 * innerRadius / MathF.Min(fillRect.width, fillRect.height)) : 0;
+            if (rr <= 0) Raylib.DrawRectangleLinesEx(Rl(r), line, ring);
+            else Raylib.DrawRectangleRoundedLinesEx(Rl(fillRect), rr, Segments(innerRadius + line), line, ring);
+        }
+    }
+
+    private static void RoundedRect(Rect r, float radius, RlColor color)
+    {
+        if (r.width <= 0 || r.height <= 0 || color.A == 0) return;
+        if (radius < 0.5f) { Raylib.DrawRectangleRec(Rl(r), color); return; }
+        float roundness = Math.Min(1f, 2 * radius / MathF.Min(r.width, r.height));
+        Raylib.DrawRectangleRounded(Rl(r), roundness, Segments(radius), color);
+    }
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius / 2.5f), 4, 24);
+
+    private static Rect Inset(Rect r, float d) => new(r.x + d, r.y + d, MathF.Max(0, r.width - 2 * d), MathF.Max(0, r.height - 2 * d));
+
+    /// <summary>Horizontal fills grow from the left, vertical ones from the bottom.</summary>
+    private void Clip(Rect r, FillMethod method, float fill, Action draw)
+    {
+        var part = method == FillMethod.Vertical
+            ? new Rect(r.x, r.yMax - r.height * fill, r.width, r.height * fill)
+            : new Rect(r.x, r.y, r.width * fill, r.height);
+        int x0 = (int)MathF.Floor(part.x), y0 = (int)MathF.Floor(part.y);
+        int x1 = (int)MathF.Ceiling(part.xMax), y1 = (int)MathF.Ceiling(part.yMax);
+        if (method == FillMethod.Vertical) y0 = (int)MathF.Round(part.y); else x1 = (int)MathF.Round(part.xMax);
+        if (x1 <= x0 || y1 <= y0) return;
+        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        draw();
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>A radial fill of a plain rectangle: a pie from twelve o'clock, clockwise, cut to the box.</summary>
+    private static void PlainPie(Rect r, float fill, RlColor color)
+    {
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Pie(r, fill, color, textured: false);
+        Rlgl.SetTexture(0);
+    }
+
+    private static void TexturedPie(Texture2D tex, Rect r, float fill, RlColor color)
+    {
+        Rlgl.SetTexture(tex.Id);
+        Pie(r, fill, color, textured: true);
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Pie(Rect r, float fill, RlColor color, bool textured)
+    {
+        var c = r.center;
+        float hw = r.width / 2, hh = r.height / 2;
+        int steps = Math.Max(2, (int)MathF.Ceiling(64 * fill));
+        Vector2 Edge(float t)
+        {
+            float a = t * MathF.Tau;
+            var d = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+            float k = MathF.Min(MathF.Abs(d.X) > 1e-5f ? hw / MathF.Abs(d.X) : float.MaxValue, MathF.Abs(d.Y) > 1e-5f ? hh / MathF.Abs(d.Y) : float.MaxValue);
+            return c + d * k;
+        }
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var prev = Edge(0);
+        for (int i = 1; i <= steps; i++)
+        {
+            var next = Edge(fill * i / steps);
+            Vertex(c); Vertex(prev); Vertex(next);
+            prev = next;
+        }
+        Rlgl.End();
+
+        void Vertex(Vector2 p)
+        {
+            if (textured) Rlgl.TexCoord2f((p.X - r.x) / r.width, (p.Y - r.y) / r.height);
+            else Rlgl.TexCoord2f(0.5f, 0.5f);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
+    // ---- text ---------------------------------------------------------------------------------
+
+    private void DrawText(Text t)
+    {
+        if (string.IsNullOrEmpty(t.text)) return;
+        var rt = t.rectTransform;
+        var r = rt.screenRect;
+        if (r.width <= 0 || r.height <= 0) return;
+        float alpha = t.color.a * t.groupAlpha;
+        if (alpha <= 0.002f) return;
+        float scale = ScaleOf(rt, r);
+        float size = t.fontSize * scale;
+        if (size < 1f) return;
+
+        var layout = t.bold ? _boldLayout : _regularLayout;
+        layout.Layout(t.text, size, r.width, r.height, t.wrap);
+        size = layout.Size;
+        var metrics = _fonts.Metrics(t.bold);
+        var face = _fonts.Pick(t.bold, size);
+        float lineStep = size * TextLayout.LineSpacing;
+
+        // Capitals are centred in the box: the block spans from the first line's cap top to the last baseline.
+        float capTop = metrics.CapTop * size, baseline = metrics.Baseline * size;
+        float blockVisual = (layout.Lines.Count - 1) * lineStep + (baseline - capTop);
+        int row = (int)t.alignment / 3, col = (int)t.alignment % 3;
+        float padTop = (lineStep - (baseline - capTop)) / 2;
+        float firstCapTop = row switch
+        {
+            0 => r.y + padTop,
+            1 => r.y + (r.height - blockVisual) / 2,
+            _ => r.yMax - padTop - blockVisual,
+        };
+        float lineTop0 = firstCapTop - capTop;
+
+        float outline = t.outlineWidth > 0 ? MathF.Max(0.75f, t.outlineWidth * scale * (size / MathF.Max(t.fontSize * scale, 1e-3f))) : 0;
+        var main = WorldRenderer.ToRl(t.color with { a = alpha });
+        if (outline > 0)
+        {
+            var oc = WorldRenderer.ToRl(t.outlineColor with { a = t.outlineColor.a * alpha });
+            for (int d = 0; d < 8; d++)
+            {
+                float ang = d * MathF.PI / 4;
+                var off = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * outline;
+                DrawLines(t.text, layout, metrics, face, r, col, lineTop0, lineStep, size, off, oc);
+            }
+        }
+        DrawLines(t.text, layout, metrics, face, r, col, lineTop0, lineStep, size, Vector2.Zero, main);
+    }
+
+    private static void DrawLines(string text, TextLayout layout, FontSet.Face metrics, FontSet.Face face, Rect r, int col,
+        float lineTop0, float lineStep, float size, Vector2 offset, RlColor color)
+    {
+        for (int li = 0; li < layout.Lines.Count; li++)
+        {
+            var line = layout.Lines[li];
+            float x = col switch
+            {
+                0 => r.x,
+                1 => r.x + (r.width - line.Width) / 2,
+                _ => r.xMax - line.Width,
+            };
+            // Whole pixels keep the glyphs sharp.
+            var pen = new Vector2(MathF.Round(x) + offset.X, MathF.Round(lineTop0 + li * lineStep) + offset.Y);
+            int end = line.Start + line.Length;
+            for (int i = line.Start; i < end; i++)
+            {
+                int cp = text[i];
+                if (char.IsHighSurrogate(text[i]) && i + 1 < end) { cp = char.ConvertToUtf32(text[i], text[i + 1]); i++; }
+                FontSet.DrawGlyph(face, cp, pen, size, color);
+                pen.X += FontSet.AdvanceOf(metrics, cp) * size;
+            }
+        }
+    }
+
+    private static Rectangle Rl(Rect r) => new(r.x, r.y, r.width, r.height);
+}

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Platform;
+using Raylib_cs;
+using SwordDays;
+using SwordDays.Content;
+
+namespace Desktop;
+
+/// <summary>The game in its window: the frame loop with real frame times, input, drawing and screenshots.</summary>
+internal static class WindowRun
+{
+    private const int DefaultWidth = 540, DefaultHeight = 960;
+
+    public static int Run(CommandLine options)
+    {
+        var problem = DisplayCheck.Problem();
+        if (problem != null) { Console.Error.WriteLine(problem); return 1; }
+
+        ScriptRunner? script = null;
+        if (options.ScriptFile != null)
+        {
+            script = ScriptFile.Load(options.ScriptFile, out var error);
+            if (script == null) { Console.Error.WriteLine(error); return 1; }
+        }
+
+        GlibcMalloc.KeepHeap();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sword Days");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The game window could not be opened (no usable OpenGL 3.3 display).");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
+        // Automated runs keep the exact default size so their screenshots compare across machines.
+        if (options.WindowFrameLimit == null && options.ScriptFile == null) FitToMonitor();
+
+        EngineHost? host = null;
+        Renderer? renderer = null;
+        bool audio = false;
+        try
+        {
+            DesktopAudio.Start();
+            audio = true;
+            renderer = new Renderer(AssetPaths.File("fonts"));
+            var settings = Settings.Load(options.SettingsFile ?? GameApp.DefaultSettingsFile());
+            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var dataDir = options.DataDir ?? GameApp.DefaultDataDir();
+            host = GameApp.CreateHost(list => new EngineHost(dataDir, list, screen), settings, new ThreadPoolScheduler());
+            var r = renderer;
+            Runtime.Render = r.DrawFrame;
+            if (script != null)
+            {
+                script.Screenshot = r.RequestScreenshot;
+                host.Script = script;
+            }
+            host.Start();
+            int code = Loop(host, renderer, options);
+            host.Dispose();
+            host = null;
+            return code;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "the game");
+            Console.Error.WriteLine($"The game stopped with an error: {e.Message}");
+            try { host?.Dispose(); } catch (Exception inner) { Console.Error.WriteLine($"Saving on the way out failed too: {inner.Message}"); }
+            return 1;
+        }
+        finally
+        {
+            if (audio) DesktopAudio.Stop();
+            renderer?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(EngineHost host, Renderer renderer, CommandLine options)
+    {
+        var input = new DesktopInput();
+        var stats = FrameStats.Enabled ? new FrameStats() : null;
+        int? limit = options.WindowFrameLimit;
+        int appliedFps = int.MinValue;
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        int frame = 0;
+        int code = 0;
+
+        while (true)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            int fps = stats != null ? 0 : Math.Max(0, Application.targetFrameRate);
+            if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
+
+            double now = clock.Elapsed.TotalSeconds;
+            // A stall (a dragged window, a slow disk) must not become one giant step of game time.
+            float dt = frame == 0 ? 1f / 60f : (float)Math.Clamp(now - last, 0, 0.1);
+            last = now;
+            frame++;
+
+            input.Poll(pointerFromMouse: host.Script == null || host.Script.Finished);
+            bool finalFrame = limit is int n && frame >= n;
+            if (finalFrame && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
+
+            long t0 = Stopwatch.GetTimestamp();
+            renderer.DrewThisFrame = false;
+            host.Frame(dt);
+            // Keeps the window alive (and polled) should the render hook ever be missing.
+            if (!renderer.DrewThisFrame) renderer.DrawFrame();
+            DesktopAudio.Update();
+            stats?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, SceneManager.activeScene?.name == SceneNames.Game);
+
+            if (host.Script?.Failure is string failure) { Console.Error.WriteLine(failure); code = 1; break; }
+            if (host.ShouldStop) { code = Application.quitRequested ? Application.exitCode : 0; break; }
+            if (finalFrame)
+            {
+                if (host.Script != null && !host.Script.Finished)
+                {
+                    Console.Error.WriteLine($"The script did not finish within {limit} frames.");
+                    code = 1;
+                }
+                break;
+            }
+        }
+        if (renderer.ShotErrors.Count > 0)
+        {
+            foreach (var e in renderer.ShotErrors) Console.Error.WriteLine(e);
+            code = code == 0 ? 1 : code;
+        }
+        if (stats != null) Console.Error.WriteLine($"{stats.Report()}\n{renderer.Summary}");
+        return code;
+    }
+
+    /// <summary>A window taller than the screen would hide the bottom of the game: shrink it, keeping portrait.</summary>
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mh = Raylib.GetMonitorHeight(monitor);
+        if (mh <= 0 || mh >= DefaultHeight + 40) return;
+        int h = Math.Max(DefaultHeight / 2, mh - 80);
+        Raylib.SetWindowSize(h * DefaultWidth / DefaultHeight, h);
+    }
+}

@@ -1,0 +1,414 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+using EngineColor = Engine.Color;
+using EngineMaterial = Engine.Material;
+using EngineMesh = Engine.Mesh;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Desktop;
+
+/// <summary>
+/// Draws the sky and the 3D world of the main camera. Mesh renderers are grouped by mesh and by the
+/// look of their material, and each group is one instanced draw, so hundreds of shared boxes stay cheap.
+/// The camera's own left-handed matrices are used as they are, so the picture matches
+/// <see cref="Camera.WorldToScreenPoint"/> exactly (+X on the right when looking along +Z).
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
+{
+    private readonly record struct Look(EngineColor Color, EngineColor Emission, EngineColor Stripe, Sprite? Texture, float Tiling);
+    // Mirrored instances (a negative scale) wind the other way round and are culled the other way.
+    private readonly record struct BatchKey(EngineMesh Mesh, Look Look, bool Mirrored);
+
+    private sealed class Batch
+    {
+        public Matrix4x4[] All = new Matrix4x4[16];
+        public int AllCount;
+        public Matrix4x4[] Outlined = new Matrix4x4[4];
+        public int OutlinedCount;
+        public long LastUsedFrame;
+
+        public static void Add(ref Matrix4x4[] list, ref int count, in Matrix4x4 m)
+        {
+            if (count == list.Length) Array.Resize(ref list, count * 2);
+            list[count++] = m;
+        }
+    }
+
+    private const float OutlinePixels = 2.5f;
+    private const float HaloScale = 1.5f;
+    private const int RlCullFront = 0, RlCullBack = 1;
+
+    private readonly MeshCache _meshes;
+    private readonly TextureCache _textures;
+    private readonly Shader _shader;
+    private RlMaterial _material;
+    private readonly Texture2D _haloTexture;
+    private readonly Dictionary<BatchKey, Batch> _batches = new();
+    private readonly List<(BatchKey key, Batch batch)> _drawOrder = new();
+    private readonly List<BatchKey> _stale = new();
+    private readonly List<(Vector3 center, float radius, EngineColor color)> _halos = new();
+    private readonly Dictionary<EngineMaterial, Look> _looks = new(ReferenceEqualityComparer.Instance);
+    private EngineMesh? _lastMesh;
+    private EngineMaterial? _lastMaterial;
+    private Batch? _lastBatch;
+    private Look _lastLook;
+    private bool _lastMirrored;
+    private long _frame;
+
+    private readonly int _locMode, _locBase, _locEmission, _locStripe, _locTiling, _locSunDir, _locSunColor,
+        _locAmbient, _locCamera, _locFogColor, _locFog, _locMeshCenter, _locMeshExtent, _locShellGrow;
+
+    public int DrawCalls { get; private set; }
+    public int Instances { get; private set; }
+
+    public WorldRenderer(MeshCache meshes, TextureCache textures)
+    {
+        _meshes = meshes;
+        _textures = textures;
+        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("the world shader did not compile (see the lines above)");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+        _locMode = Loc("mode"); _locBase = Loc("baseColor"); _locEmission = Loc("emission"); _locStripe = Loc("stripe");
+        _locTiling = Loc("tiling"); _locSunDir = Loc("sunDir"); _locSunColor = Loc("sunColor"); _locAmbient = Loc("ambientColor");
+        _locCamera = Loc("cameraPos"); _locFogColor = Loc("fogColor"); _locFog = Loc("fog");
+        _locMeshCenter = Loc("meshCenter"); _locMeshExtent = Loc("meshExtent"); _locShellGrow = Loc("shellGrow");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _haloTexture = MakeHaloTexture();
+    }
+
+    private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
+
+    /// <summary>A vertical gradient from the horizon colour at the camera's horizon line to the zenith colour at the top.</summary>
+    public void DrawSky(Camera? camera, int width, int height)
+    {
+        var sky = RenderSettings.skybox;
+        if (sky == null)
+        {
+            Raylib.ClearBackground(ToRl(camera?.backgroundColor ?? new EngineColor(0.4f, 0.6f, 0.9f)));
+            return;
+        }
+        var top = ToRl(sky.color with { a = 1 });
+        var horizon = ToRl(sky.secondaryColor with { a = 1 });
+        Raylib.ClearBackground(horizon);
+        float horizonY = camera == null ? height : HorizonY(camera, width, height);
+        if (horizonY <= 0) return;
+        int h = (int)MathF.Ceiling(MathF.Min(horizonY, height));
+        // Past the screen's bottom the gradient is cut, keeping the colours where they would be.
+        var bottom = horizonY > height ? Lerp(top, horizon, height / horizonY) : horizon;
+        Raylib.DrawRectangleGradientV(0, 0, width, h, top, bottom);
+    }
+
+    /// <summary>Where the horizon (a point infinitely far at eye height) falls on the screen, in pixels from the top.</summary>
+    internal static float HorizonY(Camera camera, int width, int height)
+    {
+        var fwd = camera.transform.forward;
+        var flat = new Vector3(fwd.X, 0, fwd.Z);
+        if (flat.LengthSquared() < 1e-8f) return fwd.Y < 0 ? float.NegativeInfinity : float.PositiveInfinity;
+        flat = Vector3.Normalize(flat);
+        var vp = camera.ViewMatrix * camera.ProjectionMatrix(width / (float)height);
+        var clip = Vector4.Transform(new Vector4(flat, 0), vp);
+        if (clip.W <= 1e-6f) return fwd.Y < 0 ? float.NegativeInfinity : float.PositiveInfinity;
+        return (1f - (clip.Y / clip.W * 0.5f + 0.5f)) * height;
+    }
+
+    public void Draw3D(Camera camera, int width, int height)
+    {
+        _frame++;
+        _meshes.BeginFrame();
+        Collect();
+        if (_drawOrder.Count == 0 && _halos.Count == 0) return;
+
+        float aspect = width / (float)height;
+        var view = camera.ViewMatrix;
+        // System.Numerics maps depth to 0..1; OpenGL clips to -1..1.
+        var toGlDepth = new Matrix4x4(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+        var proj = camera.ProjectionMatrix(aspect) * toGlDepth;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        var camPos = camera.transform.position;
+        SetLighting(camPos, camera);
+        float pixelWorld = 2f * MathF.Tan(camera.fieldOfView * MathUtil.Deg2Rad / 2f) / height;
+
+        DrawCalls = 0; Instances = 0;
+        // Outlines first: the grown shells' inner faces, which the objects then cover except at the rim.
+        if (RenderSettings.outlineLayers.Count > 0)
+        {
+            Rlgl.SetCullFace(RlCullBack);
+            SetInt(_locMode, LitShader.ModeFlat);
+            SetColor(_locBase, RenderSettings.outlineColor with { a = 1 });
+            SetFloat(_locShellGrow, OutlinePixels * pixelWorld);
+            foreach (var (key, batch) in _drawOrder)
+                if (batch.OutlinedCount > 0)
+                {
+                    Rlgl.SetCullFace(key.Mirrored ? RlCullFront : RlCullBack);
+                    DrawBatch(key, batch.Outlined, batch.OutlinedCount, setLook: false);
+                }
+            SetFloat(_locShellGrow, 0);
+        }
+
+        // Engine meshes wind counter-clockwise around their outward normals in a left-handed world,
+        // which reads as clockwise on screen: the faces to cull are the ones OpenGL calls front.
+        SetInt(_locMode, LitShader.ModeLit);
+        foreach (var (key, batch) in _drawOrder)
+            if (key.Look.Color.a >= 0.999f) DrawLit(key, batch);
+        bool anyTransparent = false;
+        foreach (var (key, _) in _drawOrder) anyTransparent |= key.Look.Color.a < 0.999f;
+        if (anyTransparent)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (key, batch) in _drawOrder)
+                if (key.Look.Color.a < 0.999f) DrawLit(key, batch);
+            Rlgl.EnableDepthMask();
+        }
+
+        if (_halos.Count > 0) DrawHalos(view);
+
+        Rlgl.SetCullFace(RlCullBack);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawLit(BatchKey key, Batch batch)
+    {
+        Rlgl.SetCullFace(key.Mirrored ? RlCullBack : RlCullFront);
+        DrawBatch(key, batch.All, batch.AllCount, setLook: true);
+    }
+
+    private void DrawBatch(BatchKey key, Matrix4x4[] transforms, int count, bool setLook)
+    {
+        if (!_meshes.TryGet(key.Mesh, out var gpu, out var min, out var max)) return;
+        if (setLook)
+        {
+            var look = key.Look;
+            SetColor(_locBase, look.Color);
+            SetVec3(_locEmission, new Vector3(look.Emission.r, look.Emission.g, look.Emission.b));
+            SetColor(_locStripe, look.Stripe);
+            SetFloat(_locTiling, look.Tiling);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = look.Texture != null ? _textures.Get(look.Texture) : DefaultTexture();
+        }
+        else _material.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture();
+        SetVec3(_locMeshCenter, (min + max) * 0.5f);
+        SetVec3(_locMeshExtent, max - min);
+        Raylib.DrawMeshInstanced(gpu, _material, transforms, count);
+        DrawCalls++;
+        Instances += count;
+    }
+
+    private static Texture2D DefaultTexture()
+        => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <summary>
+    /// Soft additive glows around glowing objects, as camera-facing squares. They ignore depth: tested
+    /// against it, the floor would slice every glow of an object that stands on it.
+    /// </summary>
+    private void DrawHalos(Matrix4x4 view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        // The view's first two columns are the camera's right and up in world space.
+        var right = new Vector3(view.M11, view.M21, view.M31);
+        var up = new Vector3(view.M12, view.M22, view.M32);
+        Rlgl.SetTexture(_haloTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var (c, r, col) in _halos)
+        {
+            Rlgl.Color4ub(B(col.r), B(col.g), B(col.b), 110);
+            var a = c + (-right + up) * r; var b = c + (-right - up) * r; var d = c + (right - up) * r; var e = c + (right + up) * r;
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(e.X, e.Y, e.Z);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static Texture2D MakeHaloTexture()
+    {
+        const int size = 64;
+        var img = Raylib.GenImageColor(size, size, new RlColor(255, 255, 255, 0));
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = MathF.Max(0, 1 - d);
+                a = a * a * (3 - 2 * a);
+                Raylib.ImageDrawPixel(ref img, x, y, new RlColor(255, 255, 255, (int)(a * 255)));
+            }
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
+    }
+
+    private void SetLighting(Vector3 camPos, Camera camera)
+    {
+        var sun = RenderSettings.sunDirection;
+        if (sun.LengthSquared() < 1e-8f) sun = -Vector3.UnitY;
+        SetVec3(_locSunDir, Vector3.Normalize(sun));
+        var sun3 = new Vector3(RenderSettings.sunColor.r, RenderSettings.sunColor.g, RenderSettings.sunColor.b);
+        var amb3 = new Vector3(RenderSettings.ambientColor.r, RenderSettings.ambientColor.g, RenderSettings.ambientColor.b);
+        // Exposure: a face in full sun shows its own colour instead of burning out, so pale floors
+        // (snow) keep their stripes and light materials keep their shading.
+        var full = sun3 + amb3;
+        float exposure = 1f / MathF.Max(1f, MathF.Max(full.X, MathF.Max(full.Y, full.Z)));
+        SetVec3(_locSunColor, sun3 * exposure);
+        SetVec3(_locAmbient, amb3 * exposure);
+        SetVec3(_locCamera, camPos);
+        var fogCol = RenderSettings.skybox?.secondaryColor ?? camera.backgroundColor;
+        SetVec3(_locFogColor, new Vector3(fogCol.r, fogCol.g, fogCol.b));
+        float far = camera.farClipPlane;
+        // Far ground melts into the horizon instead of ending at a hard edge.
+        SetVec3(_locFog, new Vector3(MathF.Min(45f, far * 0.3f), MathF.Min(150f, far), 0.55f));
+    }
+
+    // ---- gathering ----------------------------------------------------------------------------
+
+    private void Collect()
+    {
+        foreach (var b in _batches.Values) { b.AllCount = 0; b.OutlinedCount = 0; }
+        _halos.Clear();
+        _looks.Clear();
+        _lastMesh = null; _lastMaterial = null; _lastBatch = null;
+        var outline = RenderSettings.outlineLayers;
+        foreach (var root in Runtime.PersistentObjects) Walk(root, Matrix4x4.Identity, true, outline);
+        var scene = SceneManager.activeScene;
+        if (scene != null)
+            foreach (var root in scene.rootObjects)
+                if (root.transform.parent == null) Walk(root, Matrix4x4.Identity, true, outline);
+
+        _drawOrder.Clear();
+        _stale.Clear();
+        foreach (var (key, b) in _batches)
+        {
+            if (b.AllCount > 0) { b.LastUsedFrame = _frame; _drawOrder.Add((key, b)); }
+            else if (_frame - b.LastUsedFrame > 600) _stale.Add(key);
+        }
+        foreach (var k in _stale) _batches.Remove(k);
+    }
+
+    private void Walk(GameObject go, in Matrix4x4 parentWorld, bool parentIsIdentity, HashSet<int> outline)
+    {
+        if (!go.activeSelf || !go.IsAlive) return;
+        var t = go.transform;
+        if (t.rect != null) return; // interface elements are drawn by the interface pass
+        var world = Local(t);
+        bool identity = false;
+        if (!parentIsIdentity) world *= parentWorld;
+        else identity = world.IsIdentity;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not MeshRenderer mr || !mr.enabled || !mr.IsAlive || mr.mesh == null || mr.material == null) continue;
+            Add(mr.mesh, mr.material, world, outline.Count > 0 && outline.Contains(go.layer));
+        }
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, world, identity, outline);
+    }
+
+    /// <summary>Scale, then rotation, then translation, as the engine composes a transform.</summary>
+    private static Matrix4x4 Local(Engine.Transform t)
+    {
+        var s = t.localScale;
+        var m = Matrix4x4.CreateFromQuaternion(t.localRotation);
+        m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+        m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+        m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+        m.Translation = t.localPosition;
+        return m;
+    }
+
+    private Look LookOf(EngineMaterial mat)
+    {
+        if (_looks.TryGetValue(mat, out var look)) return look;
+        bool glow = mat.IsKeywordEnabled("_EMISSION");
+        var emission = glow ? mat.emissionColor with { a = 1 } : EngineColor.black;
+        // A second colour on an untextured surface draws bands across it (the floors), so motion shows.
+        bool stripes = mat.texture == null && mat.secondaryColor != EngineColor.white && mat.secondaryColor != mat.color;
+        look = new Look(mat.color, emission, stripes ? mat.secondaryColor with { a = 1 } : EngineColor.clear, mat.texture, mat.textureTiling);
+        _looks[mat] = look;
+        return look;
+    }
+
+    private void Add(EngineMesh mesh, EngineMaterial mat, in Matrix4x4 world, bool outlined)
+    {
+        if (mat.color.a <= 0.001f) return;
+        Batch batch;
+        Look look;
+        // Neighbouring objects mostly share mesh and material (rows of blocks, a crowd): skip the lookups.
+        bool mirrored = world.M11 * (world.M22 * world.M33 - world.M23 * world.M32)
+                        - world.M12 * (world.M21 * world.M33 - world.M23 * world.M31)
+                        + world.M13 * (world.M21 * world.M32 - world.M22 * world.M31) < 0;
+        if (ReferenceEquals(mesh, _lastMesh) && ReferenceEquals(mat, _lastMaterial) && mirrored == _lastMirrored) { batch = _lastBatch!; look = _lastLook; }
+        else
+        {
+            look = LookOf(mat);
+            var key = new BatchKey(mesh, look, mirrored);
+            if (!_batches.TryGetValue(key, out batch!)) { batch = new Batch(); _batches[key] = batch; }
+            _lastMesh = mesh; _lastMaterial = mat; _lastBatch = batch; _lastLook = look; _lastMirrored = mirrored;
+        }
+        var gl = Matrix4x4.Transpose(world);
+        Batch.Add(ref batch.All, ref batch.AllCount, gl);
+        if (outlined) Batch.Add(ref batch.Outlined, ref batch.OutlinedCount, gl);
+        var emission = look.Emission;
+        if (emission.r + emission.g + emission.b > 0.02f)
+        {
+            var (min, max) = MeshBounds(mesh);
+            var center = Vector3.Transform((min + max) * 0.5f, world);
+            var size = Vector3.TransformNormal(max - min, world);
+            float radius = MathF.Max(0.15f, new Vector3(MathF.Abs(size.X), MathF.Abs(size.Y), MathF.Abs(size.Z)).Length() * 0.5f) * HaloScale;
+            _halos.Add((center, radius, emission));
+        }
+    }
+
+    private (Vector3, Vector3) MeshBounds(EngineMesh mesh)
+        => _meshes.TryGet(mesh, out _, out var min, out var max) ? (min, max) : (Vector3.Zero, Vector3.Zero);
+
+    // ---- uniforms ----------------------------------------------------------------------------
+
+    private void SetInt(int loc, int v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Int);
+    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Float);
+    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
+    private void SetColor(int loc, EngineColor c)
+    {
+        var v = new Vector4(c.r, c.g, c.b, c.a);
+        Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec4);
+    }
+
+    internal static RlColor ToRl(EngineColor c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
+    private static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    private static RlColor Lerp(RlColor a, RlColor b, float t)
+        => new((int)(a.R + (b.R - a.R) * t), (int)(a.G + (b.G - a.G) * t), (int)(a.B + (b.B - a.B) * t), 255);
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(_haloTexture);
+        Raylib.UnloadShader(_shader);
+        Raylib.MemFree(_material.Maps);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum ForceMode { Force, Impulse, VelocityChange }

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Engine;
+
+namespace SwordDays.Content;
+
+/// <summary>Small pictures of the end-of-day screens and the daily window, drawn in code once per process.</summary>
+public static class RewardIcons
+{
+    private static Sprite? _coin, _block, _play, _star, _dullStar;
+    private static readonly Dictionary<(int, int, bool), Sprite> _cells = new();
+
+    public static Sprite Coin => _coin ??= DrawCoin();
+    public static Sprite Block => _block ??= DrawBlock();
+    public static Sprite Play => _play ??= DrawPlay();
+    public static Sprite Star => _star ??= DrawStar(Color.Hex("#f6b93b"), Color.Hex("#ffe08a"), "star");
+    public static Sprite DullStar => _dullStar ??= DrawStar(Color.Hex("#8c86a3"), Color.Hex("#a6a1ba"), "dull star");
+
+    /// <summary>The card behind a daily cell, drawn at the cell's own size so the corners stay round.</summary>
+    public static Sprite Cell(int width, int height, bool unlocked)
+    {
+        if (_cells.TryGetValue((width, height, unlocked), out var s)) return s;
+        var p = new SpritePainter(width, height);
+        float r = MathF.Min(width, height) * 0.14f;
+        var rim = unlocked ? Color.Hex("#b86e00") : Color.Hex("#3d3656");
+        var face = unlocked ? Color.Hex("#ffcf4d") : Color.Hex("#8c86a3");
+        var glow = unlocked ? Color.Hex("#ffe79a") : Color.Hex("#a6a1ba");
+        p.RoundedRect(0, 0, width, height, r, rim);
+        p.RoundedRect(7, 7, width - 14, height - 14, r - 5, face);
+        p.RoundedRect(16, 14, width - 32, height * 0.42f, r - 8, glow);
+        if (!unlocked) DrawLock(p, width - 58, 12, 46);
+        s = p.ToSprite((unlocked ? "cell open " : "cell locked ") + width + "x" + height);
+        _cells[(width, height, unlocked)] = s;
+        return s;
+    }
+
+    private static Sprite DrawCoin()
+    {
+        var p = new SpritePainter(96, 96);
+        var c = new Vector2(48, 48);
+        p.Circle(c, 46, Color.Hex("#b86e00"));
+        p.Circle(c, 40, Color.Hex("#f6b93b"));
+        p.Circle(c, 29, Color.Hex("#e59a16"));
+        p.Circle(c, 25, Color.Hex("#ffcf4d"));
+        p.Line(new Vector2(48, 32), new Vector2(48, 64), 9, Color.Hex("#e59a16"));
+        p.Circle(new Vector2(33, 28), 6, new Color(1, 1, 1, 0.7f));
+        return p.ToSprite("coin");
+    }
+
+    private static Sprite DrawBlock()
+    {
+        var p = new SpritePainter(96, 96);
+        var top = new Vector2(48, 6); var left = new Vector2(8, 28); var right = new Vector2(88, 28);
+        var mid = new Vector2(48, 50); var bl = new Vector2(8, 72); var br = new Vector2(88, 72); var bottom = new Vector2(48, 94);
+        p.Polygon(new[] { top, right, mid, left }, Color.Hex("#f7b267"));
+        p.Polygon(new[] { left, mid, bottom, bl }, Color.Hex("#e58e26"));
+        p.Polygon(new[] { mid, right, br, bottom }, Color.Hex("#b35c12"));
+        p.Line(mid, bottom, 2, Color.Hex("#7a3d0a"));
+        return p.ToSprite("block");
+    }
+
+    /// <summary>A padlock in a box of the given size, its top left corner at (x, y).</summary>
+    private static void DrawLock(SpritePainter p, float x, float y, float size)
+    {
+        float k = size / 64f;
+        Vector2 P(float px, float py) => new(x + px * k, y + py * k);
+        var ink = Color.Hex("#3d3656");
+        for (int i = 0; i < 12; i++)
+        {
+            float a0 = MathF.PI + i * MathF.PI / 12, a1 = MathF.PI + (i + 1) * MathF.PI / 12;
+            p.Line(P(32 + 14 * MathF.Cos(a0), 30 + 14 * MathF.Sin(a0)), P(32 + 14 * MathF.Cos(a1), 30 + 14 * MathF.Sin(a1)), 7 * k, ink);
+        }
+        p.Line(P(18, 30), P(18, 36), 7 * k, ink);
+        p.Line(P(46, 30), P(46, 36), 7 * k, ink);
+        p.RoundedRect(x + 10 * k, y + 32 * k, 44 * k, 30 * k, 6 * k, ink);
+        p.Circle(P(32, 45), 5 * k, Color.Hex("#a6a1ba"));
+    }
+
+    private static Sprite DrawPlay()
+    {
+        var p = new SpritePainter(80, 80);
+        p.Circle(new Vector2(40, 40), 38, Color.white);
+        p.Polygon(new[] { new Vector2(31, 22), new Vector2(60, 40), new Vector2(31, 58) }, Color.Hex("#2e8540"));
+        return p.ToSprite("watch ad");
+    }
+
+    private static Sprite DrawStar(Color face, Color shine, string name)
+    {
+        var p = new SpritePainter(128, 128);
+        var c = new Vector2(64, 68);
+        p.Polygon(StarPoints(c, 62, 27), Color.Hex("#2b2140"));
+        p.Polygon(StarPoints(c, 50, 21), face);
+        p.Polygon(StarPoints(c - new Vector2(0, 6), 28, 11), shine);
+        return p.ToSprite(name);
+    }
+
+    private static Vector2[] StarPoints(Vector2 c, float outer, float inner)
+    {
+        var pts = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.PI / 5;
+            float r = i % 2 == 0 ? outer : inner;
+            pts[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+        return pts;
+    }
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>A thrown debris piece (an enemy's head, a sword's shard): gone 1.7 s after it is thrown.</summary>
+public sealed class Head : Behaviour
+{
+    protected override void OnEnable()
+    {
+        Invoke(Remove, 1.7f);
+        transform.localScale = Vector3.One;
+    }
+
+    public void Remove() => Destroy(gameObject);
+}

@@ -1,0 +1,49 @@
+using System.Collections;
+using Engine;
+using Engine.UI;
+
+/// <summary>One board layout: its cells in grid order, the grid that places them and the tiles' parent.</summary>
+public sealed class MergeArea : Behaviour
+{
+    public Transform swordsParent = null!;
+    public List<SlotUI> slots = new();
+    public GridLayoutGroup grid = null!;
+
+    /// <summary>The cells in use, in board order.</summary>
+    public List<SlotUI> Slots
+    {
+        get
+        {
+            var list = new List<SlotUI>(slots.Count);
+            foreach (var s in slots) if (s.gameObject.activeSelf) list.Add(s);
+            return list;
+        }
+    }
+
+    public void SetGrid(int rowCount, Action? action)
+    {
+        grid.enabled = true;
+        int active = 0;
+        for (int k = 0; k < slots.Count; k++)
+        {
+            bool on = k < rowCount * 3;
+            slots[k].gameObject.SetActive(on);
+            if (on) active++;
+        }
+        // Three rows sit in the middle of the room that four would take.
+        grid.paddingTop = 0;
+        var room = grid.transform.rect?.sizeDelta.Y ?? 0;
+        grid.paddingTop = MathF.Max(0, (room - grid.PreferredSize(active).Y) / 2f);
+        StartRoutine(UpdateGrid(action));
+    }
+
+    public IEnumerator UpdateGrid(Action? action)
+    {
+        grid.Apply();
+        yield return new WaitForSeconds(0.1f);
+        grid.enabled = false;
+        action?.Invoke();
+        foreach (var slot in slots)
+            if (Alive(slot.swordUI)) slot.swordUI!.rectTransform.SetScreenPivot(slot.transform.rect!.screenPivot);
+    }
+}

@@ -1,0 +1,31 @@
+using Engine;
+
+/// <summary>A chest at the end of the track: every sword that lands in it pays its reward.</summary>
+public sealed class Chest : Behaviour
+{
+    public int rewardValue;
+    public Transform? chestParent;
+    public Animator? animator;
+    public ParticleSystem? chestRewardParticles;
+
+    protected override void Start() => animator = GetComponent<Animator>();
+
+    public void OpenChest()
+    {
+        var shop = ShopController.instance;
+        if (shop != null) shop.Money = shop.money + rewardValue;
+        SoundManager.instance?.PlaySound(SoundConfig.SoundType.ChestOpen);
+        var p = transform.position;
+        MessageBuilderUI.instance?.ShowMessage("+$" + rewardValue, new System.Numerics.Vector3(p.X, p.Y + Rand.Range(1.6f, 2.5f), p.Z - 1f));
+        (animator ?? GetComponent<Animator>())?.SetBool("Opening", true);
+        Invoke(LaunchReward, 0.4f);
+    }
+
+    public void LaunchReward()
+    {
+        SoundManager.instance?.PlaySound(SoundConfig.SoundType.ChestReward);
+        chestRewardParticles?.Play();
+    }
+
+    public void SetSword(Transform sword) => sword.SetParent(chestParent, true);
+}

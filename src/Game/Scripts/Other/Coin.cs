@@ -1,0 +1,21 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>A coin spinning on the track; a sword passing through picks it up.</summary>
+public sealed class Coin : Behaviour
+{
+    public float rotationSpeed = 5f;
+    public int money = 10;
+
+    protected override void Update()
+        => transform.localRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotationSpeed * Time.deltaTime * MathUtil.Deg2Rad);
+
+    public void Destroy()
+    {
+        if (money > 0)
+            MessageBuilderUI.instance?.ShowMessage("+$" + money, transform.position + Vector3.UnitY * Rand.Range(2f, 3f) + Vector3.UnitZ * 1.2f);
+        var shop = ShopController.instance;
+        if (shop != null) shop.Money = shop.money + money;
+        Destroy(gameObject);
+    }
+}

@@ -1,0 +1,29 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>The boss panel: name, health bar and the share of health left.</summary>
+public sealed class BossUI : Behaviour
+{
+    public Text? bossNameText;
+    public Text? hpPercentText;
+    public Image? hpProgress;
+    public int totalHp;
+
+    public void Show(string bossName, int hp, int totalHp)
+    {
+        if (bossNameText != null) bossNameText.text = bossName;
+        this.totalHp = totalHp;
+        ChangeHp(hp);
+        gameObject.SetActive(true);
+    }
+
+    public void ChangeHp(int hp)
+    {
+        // A boss without hit points has nothing to show a share of.
+        float fill = totalHp > 0 ? (float)hp / totalHp : 0f;
+        if (hpProgress != null) hpProgress.fillAmount = fill;
+        if (hpPercentText != null) hpPercentText.text = (int)(fill * 100f) + "%";
+    }
+
+    public void Hide() => gameObject.SetActive(false);
+}

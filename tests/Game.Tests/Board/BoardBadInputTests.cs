@@ -1,0 +1,82 @@
+using Engine;
+using static SwordDays.Tests.Board.BoardHelpers;
+
+namespace SwordDays.Tests.Board;
+
+public class BoardBadInputTests
+{
+    [Theory]
+    [InlineData("{\"swordLevels\":[0,0,")]
+    [InlineData("not a board")]
+    [InlineData("[1,2,3]")]
+    public void AStoredBoardThatCannotBeReadGivesTheFreeSwordAndOneErrorAndTheNextSaveIsValid(string stored)
+    {
+        using var g = Start(() => Prefs.SetString(MergeController.SwordsPrefs, stored));
+        Assert.Equal(Nine(0), Tiers());
+        Assert.Single(ErrorsNaming(MergeController.SwordsPrefs));
+        g.Host.Click("craftButton");
+        Assert.Equal(Record(Nine(0, 0)), Stored);
+    }
+
+    [Fact]
+    public void EntriesThatAreNotTiersAreLeftEmptyAndTheRestLoads()
+    {
+        using var g = Start(() => Prefs.SetString(MergeController.SwordsPrefs,
+            "{\"swordLevels\":[2,99,\"x\",-7,1,null],\"mergedSwords\":[1,\"two\",3]}"));
+        Assert.Equal(Nine(2, -1, -1, -1, 1), Tiers());
+        var error = Assert.Single(ErrorsNaming(MergeController.SwordsPrefs));
+        Assert.Contains("no sword has", error);
+        g.Host.Drag("Slot4", "Slot8");
+        Assert.Equal(Record(Nine(2, -1, -1, -1, -1, -1, -1, -1, 1), 1, 3), Stored);
+    }
+
+    [Theory]
+    [InlineData(12, 11)]
+    [InlineData(500, 11)]
+    [InlineData(-3, 0)]
+    public void AStoredShopTierOutsideTheListSellsTheNearestTier(int stored, int sold)
+    {
+        using var g = Start(() => { Prefs.SetInt(MergeController.CurrentSwordTierPrefs, stored); Prefs.SetInt("money", 5000); });
+        Assert.Single(ErrorsNaming(MergeController.CurrentSwordTierPrefs));
+        Assert.Same(MergeController.instance.availableSwords[sold], ShopController.instance.currentCraftButtonSword);
+        Assert.Equal(sold.ToString(), g.Text("craftButton/swordLevel"));
+        g.Host.Click("craftButton");
+        Assert.Equal(Nine(0, sold), Tiers());
+        Assert.Equal(sold, Prefs.GetInt(MergeController.CurrentSwordTierPrefs));
+        Restart(g);
+        Assert.Empty(ErrorsNaming(MergeController.CurrentSwordTierPrefs));
+    }
+
+    [Theory]
+    [InlineData(-40, 0)]
+    [InlineData(int.MaxValue, ShopController.MaxStoredMoney)]
+    [InlineData(int.MinValue, 0)]
+    public void ANegativeOrHugeStoredBalanceIsBroughtIntoRangeWithOneError(int stored, int loaded)
+    {
+        using var g = Start(() => Prefs.SetInt("money", stored));
+        Assert.Equal(loaded, Money);
+        Assert.Equal(loaded, Prefs.GetInt("money"));
+        Assert.Equal("$" + loaded, g.Text("moneyText"));
+        Assert.Single(ErrorsNaming("money"));
+        // A payout on top of the largest balance still adds up.
+        g.Host.PressKey("G");
+        Assert.Equal(loaded + 500, Money);
+    }
+
+    [Fact]
+    public void TheDeveloperTierKeyNeverReachesPastTheLastTier()
+    {
+        using var g = Start(() => Prefs.SetInt("money", 100000));
+        int tiers = MergeController.instance.availableSwords.Count;
+        for (int i = 0; i < tiers + 5; i++) g.Host.PressKey("H");
+        Assert.Equal(0, Errors);
+        Assert.Same(MergeController.instance.availableSwords[^1], ShopController.instance.currentCraftButtonSword);
+        g.Host.Click("craftButton");
+        Assert.Equal(tiers - 1, Tiers()[1]);
+        Assert.NotNull(MergeController.instance.GetSwordControllerByTier(tiers + 5));
+        Assert.Equal(0, Errors);
+        // The key's tier lasts for the scene only.
+        Restart(g);
+        Assert.Equal(0, MergeController.instance.currentSwordTier);
+    }
+}

@@ -1,0 +1,90 @@
+using Desktop;
+
+namespace SwordDays.Tests.Desktop;
+
+public class CommandLineTests
+{
+    private static CommandLine Ok(params string[] args)
+    {
+        var c = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        return c!;
+    }
+
+    private static string Bad(params string[] args)
+    {
+        var c = CommandLine.Parse(args, out var error);
+        Assert.Null(c);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+        return error!;
+    }
+
+    [Fact]
+    public void NoArgumentsMeansAWindowThatRunsUntilClosed()
+    {
+        var c = Ok();
+        Assert.False(c.Headless);
+        Assert.Null(c.WindowFrameLimit);
+        Assert.Null(c.DataDir);
+        Assert.Null(c.SettingsFile);
+        Assert.Equal(600, c.HeadlessFrames);
+    }
+
+    [Fact]
+    public void AScreenshotAloneWaitsTheDefaultFramesAndFramesOverrideIt()
+    {
+        Assert.Equal(180, Ok("--screenshot", "a.png").WindowFrameLimit);
+        Assert.Equal(30, Ok("--screenshot", "a.png", "--frames", "30").WindowFrameLimit);
+        Assert.Equal(30, Ok("--frames=30").HeadlessFrames);
+    }
+
+    [Fact]
+    public void ARelativeScreenshotPathIsTakenFromTheCurrentFolder()
+    {
+        var c = Ok("--screenshot", Path.Combine("shots", "one.png"));
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "shots", "one.png"), c.ScreenshotPath);
+    }
+
+    [Fact]
+    public void ValuesAreReadInBothForms()
+    {
+        var c = Ok("--data-dir", "/tmp/d", "--settings=/tmp/s.json", "--script", "run.txt", "--headless");
+        Assert.Equal("/tmp/d", c.DataDir);
+        Assert.Equal("/tmp/s.json", c.SettingsFile);
+        Assert.Equal("run.txt", c.ScriptFile);
+        Assert.True(c.Headless);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("stray")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "2.5")]
+    [InlineData("--frames", "lots")]
+    [InlineData("--frames", "99999999999")]
+    [InlineData("--frames=")]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot")]
+    [InlineData("--script")]
+    [InlineData("--settings")]
+    [InlineData("--headless=yes")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    public void ArgumentsThatMeanNothingAreRefused(params string[] args) => Bad(args);
+
+    [Fact]
+    public void TheErrorNamesTheOffendingOption()
+    {
+        Assert.Contains("--bogus", Bad("--headless", "--bogus"));
+        Assert.Contains("lots", Bad("--frames", "lots"));
+    }
+
+    [Fact]
+    public void TheUsageListsEveryOption()
+    {
+        foreach (var option in new[] { "--data-dir", "--settings", "--headless", "--frames", "--screenshot", "--script", "--help" })
+            Assert.Contains(option, CommandLine.Usage);
+        Assert.True(Ok("--help").Help);
+    }
+}

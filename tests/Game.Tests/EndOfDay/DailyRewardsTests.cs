@@ -1,0 +1,158 @@
+using System.Globalization;
+using DailyRewards;
+using Engine;
+
+namespace SwordDays.Tests;
+
+public class DailyRewardsTests
+{
+    private static readonly DateTime Noon = new(2026, 3, 14, 12, 0, 0);
+
+    /// <summary>A store at DAY 4 with the streak keys given; a null date leaves the key out.</summary>
+    private static Action Store(int? currentDay = null, int? visitedDaysAgo = null, bool firstSessionDone = true, string? dateText = null, int level = 4) => () =>
+    {
+        Prefs.SetInt("level", level);
+        if (firstSessionDone) Prefs.SetInt("first_session", 1);
+        if (currentDay != null) Prefs.SetInt("CurrentDay", currentDay.Value);
+        if (dateText != null) Prefs.SetString("LastVisitedDate", dateText);
+        else if (visitedDaysAgo != null) Prefs.SetString("LastVisitedDate", Noon.Date.AddDays(-visitedDaysAgo.Value).ToString());
+    };
+
+    private static bool WindowOpen => UiLookup.Find("dailyRewardsManager") != null;
+
+    private static int Claim(GameFixture g)
+    {
+        int before = ShopController.instance.Money;
+        g.Host.Click("dailyRewardsManager/claimButton");
+        Assert.False(WindowOpen);
+        return ShopController.instance.Money - before;
+    }
+
+    [Fact]
+    public void TheFirstStartOpensNothingAndTheNextStartThatDayPays150()
+    {
+        using var clock = new ManualClock(Noon);
+        using var g = new GameFixture(prefs: () => Prefs.SetInt("level", 4));
+        Assert.False(WindowOpen);
+        Assert.Equal(1, Prefs.GetInt("first_session"));
+        Assert.Equal(Noon.Date.AddDays(-1).ToString(), Prefs.GetString("LastVisitedDate"));
+
+        clock.Now = Noon.AddHours(3);
+        g.Restart();
+        Assert.True(WindowOpen);
+        // Counted as visited as soon as the window opens, before the claim.
+        Assert.Equal(2, Prefs.GetInt("CurrentDay"));
+        Assert.Equal(Noon.Date.ToString(), Prefs.GetString("LastVisitedDate"));
+        var script = ScriptRunner.Parse("click dailyRewardsManager/claimButton\nwait 0.1", out var error);
+        Assert.Null(error);
+        Assert.Null(g.Host.RunScript(script));
+        Assert.False(WindowOpen);
+        Assert.Equal(250, Prefs.GetInt("money"));
+    }
+
+    [Theory]
+    // counter, last visit (days ago), expected pay (0: no window), counter stored afterwards
+    [InlineData(2, 1, 200, 3)]      // consecutive days grow the streak
+    [InlineData(3, 1, 250, 4)]
+    [InlineData(6, 1, 400, 7)]
+    [InlineData(7, 1, 450, 8)]
+    [InlineData(8, 1, 450, 8)]      // past the last cell it stays on the last cell's reward
+    [InlineData(4, 0, 0, 4)]        // already counted today
+    [InlineData(5, 2, 150, 2)]      // one missed day resets the streak and pays day 1 at once
+    [InlineData(5, 30, 150, 2)]
+    [InlineData(3, -1, 250, 4)]     // a stored date after today (the clock was set back) counts a new day
+    [InlineData(-3, 1, 150, 2)]     // counters out of range are brought back into it
+    [InlineData(0, 1, 150, 2)]
+    [InlineData(int.MaxValue, 1, 450, 8)]
+    public void TheStreakFollowsTheCalendar(int counter, int visitedDaysAgo, int pay, int counterAfter)
+    {
+        using var clock = new ManualClock(Noon);
+        using var g = new GameFixture(prefs: Store(counter, visitedDaysAgo));
+        Assert.Equal(pay > 0, WindowOpen);
+        if (pay > 0) Assert.Equal(pay, Claim(g));
+        Assert.Equal(counterAfter, Prefs.GetInt("CurrentDay"));
+        if (pay > 0) Assert.Equal(Noon.Date.ToString(), Prefs.GetString("LastVisitedDate"));
+        bool outOfRange = counter < 1 || counter > 8;
+        Assert.Equal(outOfRange ? 1 : 0, Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("Daily rewards:")));
+    }
+
+    [Fact]
+    public void TheCellsShowTheirDaysRewardsAndHowFarTheStreakHasCome()
+    {
+        using var clock = new ManualClock(Noon);
+        using var g = new GameFixture(prefs: Store(3, 1));
+        var items = g.Manager.dailyRewardsManager.dailyRewardItems;
+        Assert.Equal(7, items.Count);
+        Assert.Equal(new[] { "Day 1", "Day 2", "Day 3", "Day 4", "Day 5", "Day 6", "Day 7+" }, items.Select(i => i.dayText.text));
+        Assert.Equal(new[] { "$150", "$200", "$250", "$300", "$350", "$400", "$450" }, items.Select(i => i.rewardText.text));
+        bool[] Unlocked() => items.Select(i => i.holderImage.sprite == i.unlockedSprite).ToArray();
+        Assert.Equal(new[] { true, true, true, false, false, false, false }, Unlocked());
+        Assert.All(items, i => Assert.NotSame(i.lockedSprite, i.unlockedSprite));
+        Assert.Equal(250, Claim(g));
+        Assert.Equal(new[] { true, true, true, true, false, false, false }, Unlocked());
+    }
+
+    [Fact]
+    public void AWindowClaimedAfterMidnightCountsTheNewDay()
+    {
+        using var clock = new ManualClock(Noon.Date.AddHours(23).AddMinutes(59).AddSeconds(50));
+        using var g = new GameFixture(prefs: Store(2, 1));
+        Assert.True(WindowOpen);
+        clock.Now = Noon.Date.AddDays(1).AddSeconds(10);
+        Assert.Equal(200, Claim(g));
+        Assert.Equal(Noon.Date.AddDays(1).ToString(), Prefs.GetString("LastVisitedDate"));
+        g.Restart();
+        Assert.False(WindowOpen);
+        Assert.Equal(3, Prefs.GetInt("CurrentDay"));
+    }
+
+    [Fact]
+    public void WithTheSwitchOffNothingIsStoredAndTurningItOnGoesOnFromTheStore()
+    {
+        using var clock = new ManualClock(Noon);
+        using var g = new GameFixture(GameFixture.Remote(("show_daily_rewards", "false")), prefs: () => Prefs.SetInt("level", 4));
+        Assert.False(WindowOpen);
+        Assert.False(Prefs.HasKey("first_session") || Prefs.HasKey("LastVisitedDate") || Prefs.HasKey("CurrentDay"));
+
+        // On again, on a store that reached day 5 of a streak three days ago: the gap resets it.
+        GameFixture.Remote(("show_daily_rewards", "true"))(g.Settings);
+        g.Restart(prefs: Store(5, 3));
+        Assert.True(WindowOpen);
+        Assert.Equal(150, Claim(g));
+        Assert.Equal(2, Prefs.GetInt("CurrentDay"));
+    }
+
+    [Fact]
+    public void BeforeDayFourTheStreakIsNotEvaluated()
+    {
+        using var clock = new ManualClock(Noon);
+        using var g = new GameFixture(prefs: () => Prefs.SetInt("level", 3));
+        Assert.False(WindowOpen);
+        Assert.False(Prefs.HasKey("first_session"));
+        Assert.False(Prefs.HasKey("LastVisitedDate"));
+    }
+
+    [Theory]
+    [InlineData("not a date")]
+    [InlineData("")]
+    [InlineData("31/12/2025 00:00:00")]   // written by a day-first culture, read by a month-first one
+    public void AnUnreadableLastVisitIsCountedAsAFirstVisitWithOneErrorLine(string text)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        try
+        {
+            using var clock = new ManualClock(Noon);
+            using var g = new GameFixture(prefs: Store(3, dateText: text));
+            Assert.True(WindowOpen);
+            Assert.Equal(250, Claim(g));
+            Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("cannot be read as a date"));
+            // Rewritten in this device's own form, so the next start reads it.
+            Assert.Equal(Noon.Date, DateTime.Parse(Prefs.GetString("LastVisitedDate"), CultureInfo.CurrentCulture));
+            g.Restart();
+            Assert.False(WindowOpen);
+            Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Daily rewards:"));
+        }
+        finally { CultureInfo.CurrentCulture = culture; }
+    }
+}

@@ -1,0 +1,232 @@
+using AppServices.Ads;
+using Engine;
+using Engine.UI;
+using static GameManager;
+
+namespace SwordDays.Tests;
+
+public class EndScreenTests
+{
+    private static void EndBattle(GameFixture g, bool won)
+    {
+        g.Manager.SetState(GameState.SlashState);
+        if (won) g.Manager.Win(); else g.Manager.Lose();
+    }
+
+    private static EndMenu Win(GameFixture g) => g.Manager.endMenu;
+    private static EndMenu Lose(GameFixture g) => g.Manager.loseMenu;
+
+    [Fact]
+    public void AWonDayOneOpensTheWinScreenAfterThreeSecondsWithThePlainClaimOnly()
+    {
+        using var g = new GameFixture();
+        EndBattle(g, won: true);
+        g.Host.StepSeconds(2.9f);
+        Assert.False(g.IsActive("endMenu"));
+        g.Host.StepSeconds(0.2f);
+        Assert.True(g.IsActive("endMenu"));
+        Assert.Equal("DAY 1 SURVIVED!", g.Text("endMenu/dayText"));
+        Assert.Equal("$50", g.Text("endMenu/rewardMoneyText"));
+        Assert.Equal("10", g.Text("endMenu/rewardBlocksText"));
+        // Day 2 brings no new enemy, so the preview keeps the one the game opens with.
+        Assert.Equal("Zombie", g.Text("endMenu/mobNameText"));
+        Assert.NotNull(Win(g).mobPreview!.mobPreview.sprite);
+        // No rewarded ad is ready: the final view, one button, no gauge.
+        Assert.True(g.IsActive("endMenu/claimButton"));
+        Assert.False(g.IsActive("endMenu/claimAdButton"));
+        Assert.False(g.IsActive("endMenu/noThanksButton"));
+        Assert.False(g.IsActive("endMenu/rewardSlider"));
+        g.Host.StepSeconds(2f);
+        Assert.False(g.IsActive("endMenu/noThanksButton"));
+
+        g.Host.Click("endMenu/claimButton");
+        g.Host.StepFrames(3);
+        Assert.Equal(150, Prefs.GetInt("money"));
+        Assert.Equal(10, Prefs.GetInt("blocks_count"));
+        Assert.Equal("DAY 2", g.Text("levelText"));
+    }
+
+    [Fact]
+    public void TheWinScreenOfDayTwoPreviewsTheEnemyDayThreeBrings()
+    {
+        using var g = new GameFixture(prefs: () => Prefs.SetInt("level", 2));
+        g.Host.Click("cheatWinButton");
+        Assert.Equal("Skeleton", g.Text("endMenu/mobNameText"));
+        Assert.Equal("$55", g.Text("endMenu/rewardMoneyText"));
+    }
+
+    [Fact]
+    public void ALostDayShowsTheLoseScreenWithHalfTheRewardWhichPaysNothing()
+    {
+        using var g = new GameFixture(GameFixture.Remote(("force_lose_ads", "true")), prefs: () => Prefs.SetInt("level", 2));
+        EndBattle(g, won: false);
+        g.Host.StepSeconds(1.4f);
+        Assert.False(g.IsActive("loseMenu"));
+        g.Host.StepSeconds(0.2f);
+        Assert.Equal(GameState.LoseState, g.Manager.currentState);
+        Assert.Equal("DAY 2 LOSE!", g.Text("loseMenu/dayText"));
+        Assert.Equal("$27", g.Text("loseMenu/rewardMoneyText"));
+        Assert.False(g.IsActive("loseMenu/claimAdButton"));
+        Assert.False(g.IsActive("loseMenu/rewardSlider"));
+        g.Host.Click("loseMenu/claimButton");
+        Assert.False(g.IsActive("loseMenu"));
+        Assert.Equal(GameState.MergeState, g.Manager.currentState);
+        Assert.Equal(100, Prefs.GetInt("money", 100));
+        Assert.Equal(2, Prefs.GetInt("level"));
+    }
+
+    [Fact]
+    public void WithoutLoseAdsTheBoardReturnsAfterTheLossWithNoScreen()
+    {
+        using var g = new GameFixture(GameFixture.Remote(("force_lose_ads", "false")));
+        EndBattle(g, won: false);
+        g.Host.StepSeconds(1.4f);
+        Assert.Equal(GameState.LoseState, g.Manager.currentState);
+        g.Host.StepSeconds(0.2f);
+        Assert.Equal(GameState.MergeState, g.Manager.currentState);
+        Assert.False(g.IsActive("loseMenu"));
+        Assert.False(g.IsActive("endMenu"));
+        Assert.True(g.IsActive("launchButton"));
+    }
+
+    [Fact]
+    public void WithAReadyAdNoThanksAppearsAfterOneAndAHalfSecondsUnlessTheAdClaimWasPressed()
+    {
+        using var ads = new TestAds();
+        using var g = new GameFixture();
+        ads.Install();
+        g.Host.Click("cheatWinButton");
+        Assert.True(g.IsActive("endMenu/rewardSlider"));
+        Assert.True(g.IsActive("endMenu/claimAdButton"));
+        Assert.True(Win(g).claimAdButton.interactable);
+        Assert.False(g.IsActive("endMenu/claimButton"));
+        g.Host.StepSeconds(1.4f);
+        Assert.False(g.IsActive("endMenu/noThanksButton"));
+        g.Host.StepSeconds(0.15f);
+        Assert.True(g.IsActive("endMenu/noThanksButton"));
+
+        // The plain way out is the plain claim: coins and blocks, then the next day.
+        g.Host.Click("endMenu/noThanksButton");
+        g.Host.StepFrames(3);
+        Assert.Equal(150, Prefs.GetInt("money"));
+        Assert.Equal(10, Prefs.GetInt("blocks_count"));
+        Assert.Equal("DAY 2", g.Text("levelText"));
+
+        ads.Install();
+        g.Host.Click("cheatWinButton");
+        g.Host.Click("endMenu/claimAdButton");
+        Assert.Single(ads.Requests);
+        g.Host.StepSeconds(3f);
+        Assert.False(g.IsActive("endMenu/noThanksButton"));
+        // The ad never paid: the gauge stays stopped and the claim can be tried again.
+        Assert.True(g.IsActive("endMenu/claimAdButton"));
+        g.Host.Click("endMenu/claimAdButton");
+        Assert.Equal(2, ads.Requests.Count);
+    }
+
+    [Fact]
+    public void TheGaugeMultipliesTheRewardOnTheLabelAndThePaidAdShowsTheTotal()
+    {
+        using var ads = new TestAds { PayAtOnce = true };
+        using var g = new GameFixture(prefs: () => Prefs.SetInt("level", 8));
+        ads.Install();
+        g.Host.Click("cheatWinButton");
+        var gauge = Win(g).rewardSlider;
+        Assert.True(g.Host.StepUntil(() => gauge.GetSliderFactorValue() == 3, 5f));
+        // Hold the marker where it is so the click lands on this zone.
+        gauge.sliderSpeed = 0;
+        Assert.Equal("Claim $255", g.Text("endMenu/claimAdButton/Text"));
+
+        g.Host.Click("endMenu/claimAdButton");
+        Assert.Equal("$255", g.Text("endMenu/rewardMoneyText"));
+        Assert.True(g.IsActive("endMenu/claimButton"));
+        Assert.False(g.IsActive("endMenu/claimAdButton"));
+        Assert.False(g.IsActive("endMenu/noThanksButton"));
+        Assert.True(g.IsActive("endMenu/rewardSlider"));
+        Assert.Equal(355, Prefs.GetInt("money"));
+
+        g.Host.Click("endMenu/claimButton");
+        g.Host.StepFrames(3);
+        // The ad's claim pays the multiplied coins only: no blocks, and no second payment.
+        Assert.Equal(355, Prefs.GetInt("money"));
+        Assert.Equal(0, Prefs.GetInt("blocks_count", 0));
+        Assert.Equal("DAY 9", g.Text("levelText"));
+    }
+
+    [Fact]
+    public void ASecondLoseScreenActsOnlyWithItsOwnActions()
+    {
+        using var ads = new TestAds();
+        using var g = new GameFixture(GameFixture.Remote(("force_lose_ads", "true")));
+        ads.Install();
+        int backToBoard = 0;
+        g.Manager.onStateChanged.AddListener(s => { if (s == GameState.MergeState) backToBoard++; });
+
+        // First loss, claimed with the ad: one press, one request; its grant, one way back.
+        EndBattle(g, won: false);
+        g.Host.StepSeconds(1.6f);
+        Assert.True(g.IsActive("loseMenu/claimAdButton"));
+        var gauge = Lose(g).rewardSlider;
+        float speed = gauge.sliderSpeed;
+        gauge.sliderSpeed = 0;
+        int factor = gauge.GetSliderFactorValue();
+        Assert.Equal("Claim $" + 25 * factor, g.Text("loseMenu/claimAdButton/Text"));
+        g.Host.Click("loseMenu/claimAdButton");
+        Assert.Single(ads.Requests);
+        g.Host.StepSeconds(2f);
+        Assert.False(g.IsActive("loseMenu/noThanksButton"));
+        ads.Requests[0]();
+        Assert.Equal(100 + 25 * factor, Prefs.GetInt("money"));
+        Assert.Equal("$" + 25 * factor, g.Text("loseMenu/rewardMoneyText"));
+        g.Host.Click("loseMenu/claimButton");
+        Assert.Equal(1, backToBoard);
+        Assert.False(g.IsActive("loseMenu"));
+
+        // Second loss: the screen starts over, gauge moving, no-thanks hidden again for 1.5 s only.
+        gauge.sliderSpeed = speed;
+        EndBattle(g, won: false);
+        g.Host.StepSeconds(1.6f);
+        Assert.True(g.IsActive("loseMenu/claimAdButton"));
+        Assert.False(g.IsActive("loseMenu/claimButton"));
+        Assert.Equal("$25", g.Text("loseMenu/rewardMoneyText"));
+        float before = gauge.slider.value;
+        g.Host.StepFrames(2);
+        Assert.NotEqual(before, gauge.slider.value);
+        g.Host.StepSeconds(1.3f);
+        Assert.False(g.IsActive("loseMenu/noThanksButton"));
+        g.Host.StepSeconds(0.3f);
+        Assert.True(g.IsActive("loseMenu/noThanksButton"));
+        g.Host.Click("loseMenu/noThanksButton");
+        Assert.Equal(2, backToBoard);
+
+        // Third loss with no ad ready: the lone claim button carries this showing's action alone.
+        AdManager.Instance.rewardedAdController.ForceReady = false;
+        EndBattle(g, won: false);
+        g.Host.StepSeconds(1.6f);
+        g.Host.Click("loseMenu/claimButton");
+        Assert.Equal(3, backToBoard);
+        Assert.Single(ads.Requests);
+        Assert.Equal(100 + 25 * factor, Prefs.GetInt("money"));
+    }
+
+    [Fact]
+    public void TheScreensAreLaidOutInsideThePortraitWindowAtBothSizes()
+    {
+        foreach (var size in new[] { new System.Numerics.Vector2(540, 960), new System.Numerics.Vector2(1080, 1920) })
+        {
+            using var ads = new TestAds();
+            using var g = new GameFixture();
+            Input.screenSize = size;
+            ads.Install();
+            g.Host.Click("cheatWinButton");
+            g.Host.StepSeconds(1.6f);
+            var screen = new Rect(0, 0, size.X, size.Y);
+            foreach (var path in new[] { "endMenu/dayText", "endMenu/rewardMoneyText", "endMenu/rewardBlocksText", "endMenu/mobNameText",
+                                         "endMenu/rewardSlider", "endMenu/claimAdButton", "endMenu/noThanksButton" })
+            {
+                var r = g.Host.Element(path).transform.rect!.screenRect;
+                Assert.True(screen.Contains(new(r.x, r.y)) && screen.Contains(new(r.xMax - 1, r.yMax - 1)), $"{path} lies outside the {size} window: {r}");
+            }
+        }
+    }
+}
