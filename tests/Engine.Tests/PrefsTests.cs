@@ -22,6 +22,7 @@ public class PrefsTests : IDisposable
         Prefs.Save();
         var text = System.IO.File.ReadAllText(File("prefs.json"));
         Assert.StartsWith("{\"ints\":{", text);
+        Assert.Contains("\"swords\":\"{\\\"swordLevels\\\":[0,-1],", text);
         Prefs.Open(_dir);
         Assert.Equal(7, Prefs.GetInt("level"));
         Assert.Equal(1767225600.123f, Prefs.GetFloat("LastAdTime"));

@@ -127,15 +127,18 @@ public static class Prefs
         }
     }
 
+    // Quotes inside stored texts stay readable (\" rather than \u0022): the board's record is JSON itself.
+    private static readonly JsonSerializerOptions TextOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public static string Serialize()
     {
         var sb = new StringBuilder(256);
         sb.Append("{\"ints\":{");
         Append(sb, _ints, v => v.ToString(CultureInfo.InvariantCulture));
         sb.Append("},\"floats\":{");
-        Append(sb, _floats, v => float.IsFinite(v) ? v.ToString("R", CultureInfo.InvariantCulture) : JsonSerializer.Serialize(v.ToString("R", CultureInfo.InvariantCulture)));
+        Append(sb, _floats, v => float.IsFinite(v) ? v.ToString("R", CultureInfo.InvariantCulture) : JsonSerializer.Serialize(v.ToString("R", CultureInfo.InvariantCulture), TextOptions));
         sb.Append("},\"strings\":{");
-        Append(sb, _strings, v => JsonSerializer.Serialize(v));
+        Append(sb, _strings, v => JsonSerializer.Serialize(v, TextOptions));
         sb.Append("}}");
         return sb.ToString();
 
@@ -146,7 +149,7 @@ public static class Prefs
             {
                 if (!first) sb.Append(',');
                 first = false;
-                sb.Append(JsonSerializer.Serialize(kv.Key)).Append(':').Append(fmt(kv.Value));
+                sb.Append(JsonSerializer.Serialize(kv.Key, TextOptions)).Append(':').Append(fmt(kv.Value));
             }
         }
     }
