@@ -11,11 +11,12 @@ namespace SwordDays.Bench;
 /// piece and floating text that brings. Each invocation plays a stretch of the battle frame by frame.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
 public class BattleFrameBenchmark
 {
     private const int BattleFrames = 300;
-    private const int FlightFrames = 20;
+    private const int FlightFrames = 120;
     private GameHeadlessHost _host = null!;
     private string _dir = null!;
 
@@ -40,7 +41,7 @@ public class BattleFrameBenchmark
     }
 
     /// <summary>A fresh game scene on the heaviest day, launched with thirteen swords.</summary>
-    private void LaunchHeaviestBattle()
+    private void LaunchHeaviestBattle(float enemiesFurther = 0f)
     {
         var content = GameContent.Shared;
         int heaviest = 0;
@@ -54,11 +55,14 @@ public class BattleFrameBenchmark
         var gm = GameManager.Instance;
         var board = new List<Template<SwordController>?>();
         for (int k = 0; k < 12; k++) board.Add(content.Swords[Math.Min(content.Swords.Count - 1, 3 + k % 6)].sword);
+        // For steady flight the whole line-up (running, animated) stands further down the track.
+        foreach (var e in gm.enemyGenerator.enemies) e.transform.position += new System.Numerics.Vector3(0, 0, enemiesFurther);
+        if (gm.enemyGenerator.levelBoss is { } boss) boss.transform.position += new System.Numerics.Vector3(0, 0, enemiesFurther);
         gm.SetState(GameManager.GameState.SlashState);
         SwordsGenerator.instance.Generate(board);
         SwordsGenerator.instance.Launch();
         gm.enemyGenerator.Launch();
-        _host.StepFrames(3);
+        _host.StepFrames(enemiesFurther > 0 ? 60 : 3);
         // The scene just built is garbage-heavy; collect it now rather than inside the measured frames.
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -70,7 +74,7 @@ public class BattleFrameBenchmark
     public void SetUpBattle() => LaunchHeaviestBattle();
 
     [IterationSetup(Target = nameof(SteadyFlight))]
-    public void SetUpFlight() => LaunchHeaviestBattle();
+    public void SetUpFlight() => LaunchHeaviestBattle(enemiesFurther: 400f);
 
     /// <summary>Five seconds of the battle from the launch: flight, hits, deaths, debris, texts, the boss.</summary>
     [Benchmark(OperationsPerInvoke = BattleFrames)]
@@ -79,7 +83,7 @@ public class BattleFrameBenchmark
         for (int i = 0; i < BattleFrames; i++) _host.Frame(1f / 60f);
     }
 
-    /// <summary>The frames of flight before the first contact.</summary>
+    /// <summary>Two seconds of flight a second after the launch, all thirteen swords and the line-up moving, no contact.</summary>
     [Benchmark(OperationsPerInvoke = FlightFrames)]
     public void SteadyFlight()
     {

@@ -12,7 +12,7 @@ if (args.Contains("--quick"))
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         var sw = System.Diagnostics.Stopwatch.StartNew();
         b.SteadyFlight();
-        double flight = sw.Elapsed.TotalMilliseconds / 20;
+        double flight = sw.Elapsed.TotalMilliseconds / 120;
         long a1 = GC.GetAllocatedBytesForCurrentThread();
         b.SetUpBattle();
         long a2 = GC.GetAllocatedBytesForCurrentThread();
@@ -20,7 +20,7 @@ if (args.Contains("--quick"))
         b.HeaviestBattle();
         double battle = sw.Elapsed.TotalMilliseconds / 300;
         long a3 = GC.GetAllocatedBytesForCurrentThread();
-        Console.WriteLine($"flight {flight:0.000} ms/frame {(a1 - a0) / 20} B/frame; battle {battle:0.000} ms/frame {(a3 - a2) / 300} B/frame");
+        Console.WriteLine($"flight {flight:0.000} ms/frame {(a1 - a0) / 120} B/frame; battle {battle:0.000} ms/frame {(a3 - a2) / 300} B/frame");
     }
     if (args.Contains("--probe"))
     {
@@ -37,27 +37,27 @@ if (args.Contains("--quick"))
         probe.Start();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) b.SteadyFlight();
-        Console.WriteLine($"long flight: {(GC.GetAllocatedBytesForCurrentThread() - a0) / 2000} B/frame");
+        Console.WriteLine($"long flight: {(GC.GetAllocatedBytesForCurrentThread() - a0) / 12000} B/frame");
         foreach (var kv in probe.Types.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  {kv.Value,4} {kv.Key}");
         var sw2 = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < 50; i++) b.SteadyFlight();
-        Console.WriteLine($"long flight: {sw2.Elapsed.TotalMilliseconds / 1000:0.000} ms/frame, {Engine.Runtime.BehaviourCount} behaviours");
+        Console.WriteLine($"long flight: {sw2.Elapsed.TotalMilliseconds / 6000:0.000} ms/frame, {Engine.Runtime.BehaviourCount} behaviours");
         foreach (var name in new[] { "Canvas", "Overlay", "BattleTexts" })
             foreach (var go in Engine.Runtime.AllObjects().Where(o => o.name == name && o.transform.parent == null).Distinct().ToList()) go.SetActive(false);
         sw2.Restart();
         for (int i = 0; i < 50; i++) b.SteadyFlight();
-        Console.WriteLine($"without the canvases: {sw2.Elapsed.TotalMilliseconds / 1000:0.000} ms/frame");
+        Console.WriteLine($"without the canvases: {sw2.Elapsed.TotalMilliseconds / 6000:0.000} ms/frame");
         b.SetUpFlight();
         foreach (var e in GameManager.Instance.enemyGenerator.enemies) e.transform.position += new System.Numerics.Vector3(0, 0, 500);
         if (GameManager.Instance.enemyGenerator.levelBoss is { } boss2) boss2.transform.position += new System.Numerics.Vector3(0, 0, 500);
         for (int i = 0; i < 20; i++) b.SteadyFlight();
         sw2.Restart();
         for (int i = 0; i < 50; i++) b.SteadyFlight();
-        Console.WriteLine($"flight with {GameManager.Instance.enemyGenerator.enemies.Count} enemies far ahead: {sw2.Elapsed.TotalMilliseconds / 1000:0.000} ms/frame");
+        Console.WriteLine($"flight with {GameManager.Instance.enemyGenerator.enemies.Count} enemies far ahead: {sw2.Elapsed.TotalMilliseconds / 6000:0.000} ms/frame");
         foreach (var e in GameManager.Instance.enemyGenerator.enemies) { e.run = false; var a = e.animator; if (a != null) a.enabled = false; }
         sw2.Restart();
         for (int i = 0; i < 50; i++) b.SteadyFlight();
-        Console.WriteLine($"  ... standing, without animation: {sw2.Elapsed.TotalMilliseconds / 1000:0.000} ms/frame");
+        Console.WriteLine($"  ... standing, without animation: {sw2.Elapsed.TotalMilliseconds / 6000:0.000} ms/frame");
         foreach (var m in Engine.Runtime.Modules) Console.WriteLine("  module " + m.GetType().Name);
     }
     b.Stop();
