@@ -65,12 +65,27 @@ public static class Runtime
         scene?._roots.Add(go);
     }
 
-    internal static void MoveToScene(GameObject go, Scene? scene)
+    /// <summary>
+    /// Keeps the root lists true after a parent change: only parentless objects are roots, and an object
+    /// belongs where its new parent belongs (a scene, or the survivors of scene loads).
+    /// </summary>
+    internal static void Reparented(GameObject go, Transform? oldParent, Transform? newParent)
     {
-        go._scene?._roots.Remove(go);
-        go._scene = scene;
-        if (go.transform.parent == null) scene?._roots.Add(go);
-        foreach (var c in go.transform.children) if (!c.gameObject._persistent) c.gameObject._scene = scene;
+        if (oldParent == null)
+        {
+            go._scene?._roots.Remove(go);
+            _persistent.Remove(go);
+        }
+        if (newParent != null) SetMembership(go, newParent.gameObject._scene, newParent.gameObject._persistent);
+        else if (go._persistent) _persistent.Add(go);
+        else go._scene?._roots.Add(go);
+
+        static void SetMembership(GameObject g, Scene? scene, bool persistent)
+        {
+            g._scene = scene;
+            g._persistent = persistent;
+            foreach (var c in g.transform._children) SetMembership(c.gameObject, scene, persistent);
+        }
     }
 
     internal static void ComponentAdded(Component c)

@@ -20,35 +20,66 @@ public sealed class Transform : Component
     public int childCount => _children.Count;
     public Transform GetChild(int i) => _children[i];
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion localRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
-    public Vector3 localEulerAngles { get => MathUtil.ToEuler(_localRotation); set => _localRotation = MathUtil.FromEuler(value); }
+    // World values are cached; a change marks this transform and everything under it stale. A stale
+    // transform's children are always stale too, so marking stops at the first one already marked.
+    private Matrix4x4 _world = Matrix4x4.Identity;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _stale = true;
 
-    public Matrix4x4 localToWorldMatrix
+    private void MarkStale()
     {
-        get
-        {
-            var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return _parent == null ? m : m * _parent.localToWorldMatrix;
-        }
+        if (_stale) return;
+        _stale = true;
+        var ch = _children;
+        for (int i = 0; i < ch.Count; i++) ch[i].MarkStale();
     }
+
+    private void Refresh()
+    {
+        if (!_stale) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent == null) { _world = local; _worldRotation = _localRotation; }
+        else
+        {
+            _parent.Refresh();
+            _world = local * _parent._world;
+            _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
+        }
+        _stale = false;
+    }
+
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; MarkStale(); } }
+    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkStale(); } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; MarkStale(); } }
+    public Vector3 localEulerAngles { get => MathUtil.ToEuler(_localRotation); set => localRotation = MathUtil.FromEuler(value); }
+
+    public Matrix4x4 localToWorldMatrix { get { Refresh(); return _world; } }
 
     public Vector3 position
     {
-        get => _parent == null ? _localPosition : Vector3.Transform(_localPosition, _parent.localToWorldMatrix);
+        get
+        {
+            if (_parent == null) return _localPosition;
+            Refresh();
+            return new Vector3(_world.M41, _world.M42, _world.M43);
+        }
         set
         {
-            if (_parent == null) { _localPosition = value; return; }
+            if (_parent == null) { localPosition = value; return; }
             Matrix4x4.Invert(_parent.localToWorldMatrix, out var inv);
-            _localPosition = Vector3.Transform(value, inv);
+            localPosition = Vector3.Transform(value, inv);
         }
     }
 
     public Quaternion rotation
     {
-        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
-        set => _localRotation = _parent == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value);
+        get
+        {
+            if (_parent == null) return _localRotation;
+            Refresh();
+            return _worldRotation;
+        }
+        set => localRotation = _parent == null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
 
     public Vector3 eulerAngles { get => MathUtil.ToEuler(rotation); set => rotation = MathUtil.FromEuler(value); }
@@ -70,17 +101,19 @@ public sealed class Transform : Component
             if (p == this) throw new InvalidOperationException($"'{name}' cannot be parented under its own child");
         var worldPos = position; var worldRot = rotation; var worldScale = lossyScale;
         bool wasActive = gameObject.activeInHierarchy;
+        var oldParent = _parent;
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
+        _stale = false;
+        MarkStale();
+        Runtime.Reparented(gameObject, oldParent, newParent);
         if (worldPositionStays)
         {
             position = worldPos; rotation = worldRot;
             var ps = newParent?.lossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
-        if (newParent != null && newParent.gameObject._scene != gameObject._scene && !gameObject._persistent)
-            Runtime.MoveToScene(gameObject, newParent.gameObject._scene);
         bool nowActive = gameObject.activeInHierarchy;
         if (wasActive != nowActive) Runtime.HierarchyActiveChanged(gameObject, nowActive);
         static float Div(float a, float b) => b == 0 ? a : a / b;
