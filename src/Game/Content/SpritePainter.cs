@@ -52,30 +52,31 @@ public sealed class SpritePainter
 
     /// <summary>A thick line with round ends.</summary>
     public void Line(Vector2 a, Vector2 b, float thickness, Color c)
-    {
-        FillSdf(p =>
-        {
-            var ab = b - a;
-            float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(1e-6f, ab.LengthSquared()), 0, 1);
-            return Vector2.Distance(p, a + ab * t) - thickness / 2;
-        }, c);
-    }
+        => FillSdf(p => SegmentDistance(p, a, b) - thickness / 2, c);
 
     /// <summary>A filled convex polygon (points in order).</summary>
-    public void Polygon(Vector2[] pts, Color c)
+    public void Polygon(Vector2[] pts, Color c) => FillSdf(p => PolygonDistance(p, pts), c);
+
+    /// <summary>Distance from a point to a segment.</summary>
+    public static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
-        FillSdf(p =>
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(1e-6f, ab.LengthSquared()), 0, 1);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    /// <summary>Signed distance to a polygon's outline: negative inside.</summary>
+    public static float PolygonDistance(Vector2 p, Vector2[] pts)
+    {
+        float d = float.MaxValue; bool inside = false;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
         {
-            float d = float.MaxValue; bool inside = false;
-            for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
-            {
-                var e = pts[j] - pts[i]; var w = p - pts[i];
-                var proj = w - e * Math.Clamp(Vector2.Dot(w, e) / e.LengthSquared(), 0, 1);
-                d = MathF.Min(d, proj.Length());
-                if ((pts[i].Y > p.Y) != (pts[j].Y > p.Y) && p.X < (pts[j].X - pts[i].X) * (p.Y - pts[i].Y) / (pts[j].Y - pts[i].Y) + pts[i].X) inside = !inside;
-            }
-            return inside ? -d : d;
-        }, c);
+            var e = pts[j] - pts[i]; var w = p - pts[i];
+            var proj = w - e * Math.Clamp(Vector2.Dot(w, e) / e.LengthSquared(), 0, 1);
+            d = MathF.Min(d, proj.Length());
+            if ((pts[i].Y > p.Y) != (pts[j].Y > p.Y) && p.X < (pts[j].X - pts[i].X) * (p.Y - pts[i].Y) / (pts[j].Y - pts[i].Y) + pts[i].X) inside = !inside;
+        }
+        return inside ? -d : d;
     }
 
     public Sprite ToSprite(string name)

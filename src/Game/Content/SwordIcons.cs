@@ -43,8 +43,8 @@ public static class SwordIcons
         var pommel = At(0.035f, 0);
         float guardT = 0.075f * len, gripT = 0.07f * len, pommelR = 0.055f * len;
 
-        float Union(Vector2 q) => MathF.Min(MathF.Min(PolygonSdf(q, bladePoly), SegmentSdf(q, guardA, guardB) - guardT / 2),
-            MathF.Min(SegmentSdf(q, gripA, gripB) - gripT / 2, Vector2.Distance(q, pommel) - pommelR));
+        float Union(Vector2 q) => MathF.Min(MathF.Min(SpritePainter.PolygonDistance(q, bladePoly), SpritePainter.SegmentDistance(q, guardA, guardB) - guardT / 2),
+            MathF.Min(SpritePainter.SegmentDistance(q, gripA, gripB) - gripT / 2, Vector2.Distance(q, pommel) - pommelR));
         p.FillSdf(q => Union(q) - 3.5f, outline);
 
         p.Line(gripA, gripB, gripT, Shade(accent, 0.75f));
@@ -95,24 +95,4 @@ public static class SwordIcons
 
     public static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
     public static Color Tint(Color c, float k) => Color.Lerp(c, Color.white, k) with { a = c.a };
-
-    private static float SegmentSdf(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(1e-6f, ab.LengthSquared()), 0, 1);
-        return Vector2.Distance(p, a + ab * t);
-    }
-
-    private static float PolygonSdf(Vector2 p, Vector2[] pts)
-    {
-        float d = float.MaxValue; bool inside = false;
-        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
-        {
-            var e = pts[j] - pts[i]; var w = p - pts[i];
-            var proj = w - e * Math.Clamp(Vector2.Dot(w, e) / e.LengthSquared(), 0, 1);
-            d = MathF.Min(d, proj.Length());
-            if ((pts[i].Y > p.Y) != (pts[j].Y > p.Y) && p.X < (pts[j].X - pts[i].X) * (p.Y - pts[i].Y) / (pts[j].Y - pts[i].Y) + pts[i].X) inside = !inside;
-        }
-        return inside ? -d : d;
-    }
 }
