@@ -7,6 +7,8 @@ public abstract class Component
     public Transform transform => gameObject.transform;
     public string name => gameObject.name;
     public string tag => gameObject.tag;
+    /// <summary>The interface rectangle of this component's object (interface elements only).</summary>
+    public Engine.UI.RectTransform rectTransform => transform.rect ?? throw new InvalidOperationException($"'{name}' has no RectTransform");
 
     /// <summary>False once the component or its object has been destroyed (after the frame's callbacks).</summary>
     public bool IsAlive => !_destroyed && gameObject != null && gameObject.IsAlive;

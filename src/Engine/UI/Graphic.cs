@@ -7,7 +7,6 @@ public abstract class Graphic : Component
     public bool raycastTarget = true;
     public bool enabled = true;
 
-    public RectTransform rectTransform => transform.rect ?? throw new InvalidOperationException($"'{name}' has no RectTransform");
 
     /// <summary>The alpha of every canvas group above, multiplied.</summary>
     public float groupAlpha

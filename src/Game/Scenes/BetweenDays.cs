@@ -62,7 +62,7 @@ public static class BetweenDays
         manager.dailyRewardItems.Add(last);
 
         manager.claimButton = Ui.Button("claimButton", card.transform, "CLAIM", Ui.Green, 80);
-        manager.claimButton.rectTransform().Place(Ui.V(0.5f, 1), Ui.V(0, -60), Ui.V(620, 180), Ui.V(0.5f, 1));
+        manager.claimButton.rectTransform.Place(Ui.V(0.5f, 1), Ui.V(0, -60), Ui.V(620, 180), Ui.V(0.5f, 1));
 
         // Until the first evaluation fills them in, the cells read as a fresh streak.
         for (int i = 0; i < manager.dailyRewardItems.Count; i++)

@@ -254,7 +254,7 @@ public static class BoardScreen
         tier.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 640), new Vector2(700, 100), new Vector2(0.5f, 0));
         screen.tierText = tier;
         var ok = Ui.Button("okButton", card.transform, "GREAT!", Ui.Green, 64);
-        ok.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(420, 130), new Vector2(0.5f, 1));
+        ok.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(420, 130), new Vector2(0.5f, 1));
         ok.onClick.AddConfiguredListener(screen.Close);
         shade.gameObject.SetActive(false);
         return screen;
@@ -280,7 +280,7 @@ public static class BoardScreen
         tutor.launchButton = tutorLaunch;
 
         var build = Ui.Button("tutorBuildButton", layerRect.transform, "TOWN", Color.Hex("#e58e26"), 52);
-        build.rectTransform().Place(new Vector2(0, 1), new Vector2(36, -100), new Vector2(200, 150), new Vector2(0, 1));
+        build.rectTransform.Place(new Vector2(0, 1), new Vector2(36, -100), new Vector2(200, 150), new Vector2(0, 1));
         var town = ctx.Manager.buildingManager;
         build.onClick.AddConfiguredListener(() => town.ShowBuildingMenu(true));
         build.gameObject.SetActive(false);
@@ -294,7 +294,7 @@ public static class BoardScreen
             hand = handImage.rectTransform, handImage = handImage,
             handDown = BoardPictures.Hand(false), handSide = BoardPictures.Hand(true),
             craftTarget = craftRect, dragFrom = area.slots[1].transform.rect, dragTo = area.slots[0].transform.rect,
-            launchTarget = launch, buildTarget = build.rectTransform(),
+            launchTarget = launch, buildTarget = build.rectTransform,
         };
         handImage.sprite = BoardPictures.Hand(false);
         handImage.gameObject.SetActive(false);

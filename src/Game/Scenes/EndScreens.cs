@@ -67,7 +67,7 @@ public static class EndScreens
 
         var buttonPlace = (anchor: Ui.V(0.5f, 1), offset: Ui.V(0, -55), size: Ui.V(720, 180));
         menu.claimAdButton = Ui.Button("claimAdButton", card.transform, "", Ui.Green, 72);
-        menu.claimAdButton.rectTransform().Place(buttonPlace.anchor, buttonPlace.offset, buttonPlace.size, Ui.V(0.5f, 1));
+        menu.claimAdButton.rectTransform.Place(buttonPlace.anchor, buttonPlace.offset, buttonPlace.size, Ui.V(0.5f, 1));
         var adIcon = Ui.Image("AdIcon", menu.claimAdButton.transform, Color.white);
         adIcon.sprite = RewardIcons.Play;
         adIcon.rectTransform.Place(Ui.V(0, 0.5f), Ui.V(36, 0), Ui.V(104, 104), Ui.V(0, 0.5f));
@@ -76,11 +76,11 @@ public static class EndScreens
         menu.claimButtonText.rectTransform.Stretch(150, 10, 24, 10);
 
         menu.claimButton = Ui.Button("claimButton", card.transform, "CLAIM", Ui.Green, 80);
-        menu.claimButton.rectTransform().Place(buttonPlace.anchor, buttonPlace.offset, buttonPlace.size, Ui.V(0.5f, 1));
+        menu.claimButton.rectTransform.Place(buttonPlace.anchor, buttonPlace.offset, buttonPlace.size, Ui.V(0.5f, 1));
         menu.claimButton.gameObject.SetActive(false);
 
         menu.noThanksButton = Ui.Button("noThanksButton", frame.transform, "No, thanks", Ui.Ink, 52);
-        menu.noThanksButton.rectTransform().Place(Ui.V(0.5f, 0), Ui.V(0, cardTop + cardHeight + 50), Ui.V(480, 120), Ui.V(0.5f, 0));
+        menu.noThanksButton.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, cardTop + cardHeight + 50), Ui.V(480, 120), Ui.V(0.5f, 0));
         menu.noThanksButton.gameObject.SetActive(false);
 
         root.gameObject.SetActive(false);

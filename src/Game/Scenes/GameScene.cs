@@ -78,7 +78,7 @@ public static class GameScene
 
         // The developer win: a small control in the corner that ends the day as won at once.
         var cheat = Ui.Button("cheatWinButton", top.transform, "WIN", new Color(0.2f, 0.2f, 0.25f, 0.55f), 30);
-        cheat.rectTransform().Place(new Vector2(1, 0), new Vector2(-30, 146), new Vector2(110, 56), new Vector2(1, 0));
+        cheat.rectTransform.Place(new Vector2(1, 0), new Vector2(-30, 146), new Vector2(110, 56), new Vector2(1, 0));
         cheat.onClick.AddConfiguredListener(gm.CheatWin);
 
         // The merge board and the launch menu.
@@ -90,7 +90,7 @@ public static class GameScene
         launchMenu.mergeAreaObj = mergeArea.gameObject;
         gm.launchMenu = launchMenu;
         var launch = Ui.Button("launchButton", launchRoot.transform, "LAUNCH", Ui.Green, 72);
-        launch.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(560, 170), new Vector2(0.5f, 1));
+        launch.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(560, 170), new Vector2(0.5f, 1));
         launch.onClick.AddConfiguredListener(gm.Launch);
 
         var ctx = new GameSceneContext
@@ -104,6 +104,4 @@ public static class GameScene
         EndScreens.Build(ctx);
         BetweenDays.Build(ctx);
     }
-
-    public static RectTransform rectTransform(this Component c) => c.transform.rect!;
 }

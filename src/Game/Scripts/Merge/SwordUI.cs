@@ -11,7 +11,8 @@ public sealed class SwordUI : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
 
     public Image iconImage = null!;
     public Text levelText = null!;
-    public RectTransform rectTransform = null!;
+    // The tile keeps its own reference, found once when it is made.
+    public new RectTransform rectTransform = null!;
     public CanvasGroup canvasGroup = null!;
     private float _canvasScale = 1f;
     public SlotUI? slotUI;
