@@ -9,6 +9,8 @@ public class BoardBadInputTests
     [InlineData("{\"swordLevels\":[0,0,")]
     [InlineData("not a board")]
     [InlineData("[1,2,3]")]
+    // Well-formed JSON whose record names its cells twice: neither list can be trusted.
+    [InlineData("{\"swordLevels\":[0,1],\"swordLevels\":[2],\"mergedSwords\":[]}")]
     public void AStoredBoardThatCannotBeReadGivesTheFreeSwordAndOneErrorAndTheNextSaveIsValid(string stored)
     {
         using var g = Start(() => Prefs.SetString(MergeController.SwordsPrefs, stored));

@@ -35,16 +35,21 @@ public sealed class SwordLevels
     /// </summary>
     public static SwordLevels? Read(string text, List<string> problems)
     {
-        JsonNode? root;
-        try { root = JsonNode.Parse(text); }
-        catch (JsonException e)
+        JsonObject o;
+        try
+        {
+            if (JsonNode.Parse(text) is not JsonObject parsed)
+            {
+                problems.Add("is not a board record");
+                return null;
+            }
+            // A member written twice only shows when the members are first looked at.
+            _ = parsed.Count;
+            o = parsed;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             problems.Add("is not readable (" + e.Message + ")");
-            return null;
-        }
-        if (root is not JsonObject o)
-        {
-            problems.Add("is not a board record");
             return null;
         }
         var record = new SwordLevels();
