@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Engine;
 using Platform;
 using SwordDays.Content;
@@ -12,9 +14,23 @@ namespace SwordDays.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
+[Config(typeof(SteadyJitConfig))]
 public class BattleFrameBenchmark
 {
+    /// <summary>
+    /// Measures the frame loop as a game that has been running for a while executes it. With one invocation
+    /// per iteration the runtime's tiered JIT is still promoting the frame code during the first dozen
+    /// iterations (tier-0 code runs several times slower), so the figures mixed two kinds of code. Call
+    /// counting starts at once here (the code it ends with is the same) and twenty warm-up rounds pass
+    /// before anything is measured.
+    /// </summary>
+    private sealed class SteadyJitConfig : ManualConfig
+    {
+        public SteadyJitConfig() => AddJob(Job.Default
+            .WithLaunchCount(1).WithWarmupCount(20).WithIterationCount(15).WithInvocationCount(1).WithUnrollFactor(1)
+            .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0")));
+    }
+
     private const int BattleFrames = 300;
     private const int FlightFrames = 120;
     private GameHeadlessHost _host = null!;
@@ -55,9 +71,13 @@ public class BattleFrameBenchmark
         var gm = GameManager.Instance;
         var board = new List<Template<SwordController>?>();
         for (int k = 0; k < 12; k++) board.Add(content.Swords[Math.Min(content.Swords.Count - 1, 3 + k % 6)].sword);
-        // For steady flight the whole line-up (running, animated) stands further down the track.
-        foreach (var e in gm.enemyGenerator.enemies) e.transform.position += new System.Numerics.Vector3(0, 0, enemiesFurther);
-        if (gm.enemyGenerator.levelBoss is { } boss) boss.transform.position += new System.Numerics.Vector3(0, 0, enemiesFurther);
+        // For steady flight the whole line-up (running, animated) stands further down the track, and so do
+        // the coins: a pickup is a contact (it pays, shows a text and stores the balance), not flight.
+        var further = new System.Numerics.Vector3(0, 0, enemiesFurther);
+        foreach (var e in gm.enemyGenerator.enemies) e.transform.position += further;
+        if (gm.enemyGenerator.levelBoss is { } boss) boss.transform.position += further;
+        if (enemiesFurther > 0)
+            foreach (var coin in Runtime.AllObjects().Select(o => o.GetComponent<Coin>()).OfType<Coin>().ToList()) coin.transform.position += further;
         gm.SetState(GameManager.GameState.SlashState);
         SwordsGenerator.instance.Generate(board);
         SwordsGenerator.instance.Launch();
@@ -83,7 +103,7 @@ public class BattleFrameBenchmark
         for (int i = 0; i < BattleFrames; i++) _host.Frame(1f / 60f);
     }
 
-    /// <summary>Two seconds of flight a second after the launch, all thirteen swords and the line-up moving, no contact.</summary>
+    /// <summary>Two seconds of flight a second after the launch, all thirteen swords and the line-up moving, no contact (no enemy, no coin).</summary>
     [Benchmark(OperationsPerInvoke = FlightFrames)]
     public void SteadyFlight()
     {

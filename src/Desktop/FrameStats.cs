@@ -1,10 +1,18 @@
 namespace Desktop;
 
-/// <summary>Frame work times (update and draw, without the wait for the frame cap), reported as a median.</summary>
+/// <summary>
+/// Frame work times (update and draw, without the wait for the frame cap), reported as medians: over
+/// the game scene, over every frame, and over the battle alone with what its frames drew.
+/// </summary>
 public sealed class FrameStats
 {
     private readonly List<double> _gameMs = new();
     private readonly List<double> _allMs = new();
+    private readonly List<double> _battleMs = new();
+    private readonly List<double> _battleDrawMs = new();
+    private readonly List<double> _battleDrawCalls = new();
+    private readonly List<double> _battleInstances = new();
+    private readonly List<double> _battleGraphics = new();
 
     public static bool Enabled => Environment.GetEnvironmentVariable("SWORDDAYS_FRAMESTATS") == "1";
 
@@ -12,6 +20,16 @@ public sealed class FrameStats
     {
         _allMs.Add(ms);
         if (inGameScene) _gameMs.Add(ms);
+    }
+
+    /// <summary>A frame of the battle (swords launched, not yet won or lost) and what it drew.</summary>
+    public void AddBattle(double ms, double drawMs, int drawCalls, int instances, int graphics)
+    {
+        _battleMs.Add(ms);
+        _battleDrawMs.Add(drawMs);
+        _battleDrawCalls.Add(drawCalls);
+        _battleInstances.Add(instances);
+        _battleGraphics.Add(graphics);
     }
 
     public static double Median(List<double> values)
@@ -26,8 +44,12 @@ public sealed class FrameStats
     {
         var ic = System.Globalization.CultureInfo.InvariantCulture;
         // The first frames of a scene upload meshes and textures; the median looks past them.
-        return string.Format(ic, "frame stats: game scene median {0:0.00} ms over {1} frames (p90 {2:0.00} ms); all frames median {3:0.00} ms over {4}",
+        var report = string.Format(ic, "frame stats: game scene median {0:0.00} ms over {1} frames (p90 {2:0.00} ms); all frames median {3:0.00} ms over {4}",
             Median(_gameMs), _gameMs.Count, Percentile(_gameMs, 0.9), Median(_allMs), _allMs.Count);
+        if (_battleMs.Count > 0)
+            report += string.Format(ic, "\nbattle frames: median {0:0.00} ms over {1} frames (p90 {2:0.00} ms), drawing median {3:0.00} ms; median {4:0} world draw calls, {5:0} instances, {6:0} interface graphics",
+                Median(_battleMs), _battleMs.Count, Percentile(_battleMs, 0.9), Median(_battleDrawMs), Median(_battleDrawCalls), Median(_battleInstances), Median(_battleGraphics));
+        return report;
     }
 
     private static double Percentile(List<double> values, double p)

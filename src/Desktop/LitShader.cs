@@ -3,7 +3,8 @@ namespace Desktop;
 /// <summary>
 /// The one world shader: Lambert lighting from the sun plus ambient, an optional texture, floor stripes
 /// from the world position, emission with a rim, distance fog towards the horizon, and two plain modes
-/// for outline shells. Every draw is instanced; the instance matrix arrives as a vertex attribute.
+/// for outline shells. Every draw is instanced; the instance matrix arrives as a vertex attribute, with
+/// the instance's colour in the row an affine transform leaves at zero.
 /// </summary>
 internal static class LitShader
 {
@@ -27,24 +28,28 @@ internal static class LitShader
         out vec3 fragWorldPos;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
+        flat out vec3 fragTint;
 
         void main()
         {
+            mat4 inst = instanceTransform;
+            fragTint = vec3(inst[0][3], inst[1][3], inst[2][3]);
+            inst[0][3] = 0.0; inst[1][3] = 0.0; inst[2][3] = 0.0;
             vec3 p = vertexPosition;
             if (shellGrow > 0.0)
             {
                 // Grow about the mesh centre by a fixed number of pixels along every axis, so a long thin
                 // object gets the same outline width as a cube.
-                float dist = length(instanceTransform[3].xyz - cameraPos);
-                vec3 axisLen = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));
+                float dist = length(inst[3].xyz - cameraPos);
+                vec3 axisLen = vec3(length(inst[0].xyz), length(inst[1].xyz), length(inst[2].xyz));
                 vec3 s = 1.0 + 2.0 * shellGrow * dist / max(axisLen * meshExtent, vec3(1e-4));
                 p = meshCenter + (p - meshCenter) * s;
             }
-            vec4 world = instanceTransform * vec4(p, 1.0);
+            vec4 world = inst * vec4(p, 1.0);
             fragWorldPos = world.xyz;
             // The inverse transpose of rotation times scale, without a per-vertex matrix inverse:
             // dividing by the squared axis lengths undoes the scale twice over.
-            mat3 m = mat3(instanceTransform);
+            mat3 m = mat3(inst);
             vec3 len2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             fragNormal = m * (vertexNormal / max(len2, vec3(1e-8)));
             fragTexCoord = vertexTexCoord;
@@ -57,6 +62,7 @@ internal static class LitShader
         in vec3 fragWorldPos;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
+        flat in vec3 fragTint;
 
         uniform sampler2D texture0;
         uniform int mode;
@@ -64,6 +70,7 @@ internal static class LitShader
         uniform vec3 emission;
         uniform vec4 stripe;          // rgb, a = on
         uniform float tiling;
+        uniform int textured;         // 0: plain colour, the texture lookup is skipped
         uniform vec3 sunDir;          // the way the light travels
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
@@ -77,8 +84,9 @@ internal static class LitShader
         {
             if (mode == 1) { finalColor = baseColor; return; }
             vec3 n = normalize(fragNormal);
-            vec4 tex = texture(texture0, fragTexCoord * tiling);
-            vec3 albedo = baseColor.rgb * tex.rgb;
+            // Untextured surfaces would sample a white pixel: the same colour without the cost of a lookup.
+            vec4 tex = textured == 1 ? texture(texture0, fragTexCoord * tiling) : vec4(1.0);
+            vec3 albedo = fragTint * tex.rgb;
             if (stripe.a > 0.0)
             {
                 // Bands across the floor every two units, filtered so they do not shimmer far away.

@@ -16,6 +16,11 @@ internal sealed class Renderer : IDisposable
     /// <summary>Errors of screenshots taken this run, in order.</summary>
     public List<string> ShotErrors { get; } = new();
     public bool DrewThisFrame { get; set; }
+    /// <summary>Time the last frame spent drawing, presenting included, for the frame statistics.</summary>
+    public double LastDrawMs { get; private set; }
+    public int WorldDrawCalls => _world.DrawCalls;
+    public int WorldInstances => _world.Instances;
+    public int InterfaceGraphics => _ui.Graphics;
 
     public Renderer(string fontDir)
     {
@@ -32,6 +37,7 @@ internal sealed class Renderer : IDisposable
     public void DrawFrame()
     {
         DrewThisFrame = true;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         var camera = Camera.main;
@@ -48,6 +54,7 @@ internal sealed class Renderer : IDisposable
             _pendingShots.Clear();
         }
         Raylib.EndDrawing();
+        LastDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     public void Dispose()

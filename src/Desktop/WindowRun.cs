@@ -112,7 +112,12 @@ internal static class WindowRun
             // Keeps the window alive (and polled) should the render hook ever be missing.
             if (!renderer.DrewThisFrame) renderer.DrawFrame();
             DesktopAudio.Update();
-            stats?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, SceneManager.activeScene?.name == SceneNames.Game);
+            if (stats != null)
+            {
+                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                stats.Add(ms, SceneManager.activeScene?.name == SceneNames.Game);
+                if (InBattle()) stats.AddBattle(ms, renderer.LastDrawMs, renderer.WorldDrawCalls, renderer.WorldInstances, renderer.InterfaceGraphics);
+            }
 
             if (host.Script?.Failure is string failure) { Console.Error.WriteLine(failure); code = 1; break; }
             if (host.ShouldStop) { code = Application.quitRequested ? Application.exitCode : 0; break; }
@@ -134,6 +139,10 @@ internal static class WindowRun
         if (stats != null) Console.Error.WriteLine($"{stats.Report()}\n{renderer.Summary}");
         return code;
     }
+
+    private static bool InBattle()
+        => SceneManager.activeScene?.name == SceneNames.Game && Engine.Component.Alive(GameManager.Instance)
+           && GameManager.Instance.currentState == GameManager.GameState.SlashState;
 
     /// <summary>A window taller than the screen would hide the bottom of the game: shrink it, keeping portrait.</summary>
     private static void FitToMonitor()

@@ -11,15 +11,23 @@ namespace Desktop;
 
 /// <summary>
 /// Draws the sky and the 3D world of the main camera. Mesh renderers are grouped by mesh and by the
-/// look of their material, and each group is one instanced draw, so hundreds of shared boxes stay cheap.
+/// surface of their material (all but its colour), and each group is one instanced draw carrying every
+/// instance's colour, so hundreds of shared boxes in a crowd of colours stay a handful of draws.
 /// The camera's own left-handed matrices are used as they are, so the picture matches
 /// <see cref="Camera.WorldToScreenPoint"/> exactly (+X on the right when looking along +Z).
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    private readonly record struct Look(EngineColor Color, EngineColor Emission, EngineColor Stripe, Sprite? Texture, float Tiling);
+    private readonly record struct Look(EngineColor Color, EngineColor Emission, EngineColor Stripe, Sprite? Texture, float Tiling)
+    {
+        public Surface Surface => new(Emission, Stripe, Texture, Tiling, Color.a);
+    }
+
+    /// <summary>What a group of instances shares; each instance brings its own colour.</summary>
+    private readonly record struct Surface(EngineColor Emission, EngineColor Stripe, Sprite? Texture, float Tiling, float Alpha);
+
     // Mirrored instances (a negative scale) wind the other way round and are culled the other way.
-    private readonly record struct BatchKey(EngineMesh Mesh, Look Look, bool Mirrored);
+    private readonly record struct BatchKey(EngineMesh Mesh, Surface Surface, bool Mirrored);
 
     private sealed class Batch
     {
@@ -57,7 +65,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private bool _lastMirrored;
     private long _frame;
 
-    private readonly int _locMode, _locBase, _locEmission, _locStripe, _locTiling, _locSunDir, _locSunColor,
+    private readonly int _locMode, _locBase, _locEmission, _locStripe, _locTiling, _locTextured, _locSunDir, _locSunColor,
         _locAmbient, _locCamera, _locFogColor, _locFog, _locMeshCenter, _locMeshExtent, _locShellGrow;
 
     public int DrawCalls { get; private set; }
@@ -71,7 +79,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("the world shader did not compile (see the lines above)");
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         _locMode = Loc("mode"); _locBase = Loc("baseColor"); _locEmission = Loc("emission"); _locStripe = Loc("stripe");
-        _locTiling = Loc("tiling"); _locSunDir = Loc("sunDir"); _locSunColor = Loc("sunColor"); _locAmbient = Loc("ambientColor");
+        _locTiling = Loc("tiling"); _locTextured = Loc("textured"); _locSunDir = Loc("sunDir"); _locSunColor = Loc("sunColor"); _locAmbient = Loc("ambientColor");
         _locCamera = Loc("cameraPos"); _locFogColor = Loc("fogColor"); _locFog = Loc("fog");
         _locMeshCenter = Loc("meshCenter"); _locMeshExtent = Loc("meshExtent"); _locShellGrow = Loc("shellGrow");
         _material = Raylib.LoadMaterialDefault();
@@ -161,15 +169,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // which reads as clockwise on screen: the faces to cull are the ones OpenGL calls front.
         SetInt(_locMode, LitShader.ModeLit);
         foreach (var (key, batch) in _drawOrder)
-            if (key.Look.Color.a >= 0.999f) DrawLit(key, batch);
+            if (key.Surface.Alpha >= 0.999f) DrawLit(key, batch);
         bool anyTransparent = false;
-        foreach (var (key, _) in _drawOrder) anyTransparent |= key.Look.Color.a < 0.999f;
+        foreach (var (key, _) in _drawOrder) anyTransparent |= key.Surface.Alpha < 0.999f;
         if (anyTransparent)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             foreach (var (key, batch) in _drawOrder)
-                if (key.Look.Color.a < 0.999f) DrawLit(key, batch);
+                if (key.Surface.Alpha < 0.999f) DrawLit(key, batch);
             Rlgl.EnableDepthMask();
         }
 
@@ -195,12 +203,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (!_meshes.TryGet(key.Mesh, out var gpu, out var min, out var max)) return;
         if (setLook)
         {
-            var look = key.Look;
-            SetColor(_locBase, look.Color);
-            SetVec3(_locEmission, new Vector3(look.Emission.r, look.Emission.g, look.Emission.b));
-            SetColor(_locStripe, look.Stripe);
-            SetFloat(_locTiling, look.Tiling);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = look.Texture != null ? _textures.Get(look.Texture) : DefaultTexture();
+            var surface = key.Surface;
+            // The colour comes with each instance; the shared alpha stays a uniform.
+            SetColor(_locBase, new EngineColor(1f, 1f, 1f, surface.Alpha));
+            SetVec3(_locEmission, new Vector3(surface.Emission.r, surface.Emission.g, surface.Emission.b));
+            SetColor(_locStripe, surface.Stripe);
+            SetFloat(_locTiling, surface.Tiling);
+            SetInt(_locTextured, surface.Texture != null ? 1 : 0);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = surface.Texture != null ? _textures.Get(surface.Texture) : DefaultTexture();
         }
         else _material.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture();
         SetVec3(_locMeshCenter, (min + max) * 0.5f);
@@ -368,11 +378,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         else
         {
             look = LookOf(mat);
-            var key = new BatchKey(mesh, look, mirrored);
+            var key = new BatchKey(mesh, look.Surface, mirrored);
             if (!_batches.TryGetValue(key, out batch!)) { batch = new Batch(); _batches[key] = batch; }
             _lastMesh = mesh; _lastMaterial = mat; _lastBatch = batch; _lastLook = look; _lastMirrored = mirrored;
         }
         var gl = Matrix4x4.Transpose(world);
+        // An affine transform leaves these three at zero: they carry the instance's colour to the shader.
+        gl.M41 = look.Color.r; gl.M42 = look.Color.g; gl.M43 = look.Color.b;
         Batch.Add(ref batch.All, ref batch.AllCount, gl);
         if (outlined) Batch.Add(ref batch.Outlined, ref batch.OutlinedCount, gl);
         var emission = look.Emission;

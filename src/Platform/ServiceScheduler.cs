@@ -54,13 +54,19 @@ public sealed class SteppedScheduler : IServiceScheduler
                 next = _queue[best];
                 _queue.RemoveAt(best);
             }
-            var t = new Thread(() =>
-            {
-                try { next.work(); }
-                catch (Exception e) { Console.Error.WriteLine($"[error] service thread: {e}"); }
-            }) { IsBackground = true, Name = "service" };
-            t.Start();
-            t.Join();
+            RunOnServiceThread(next.work);
         }
+    }
+
+    // Apart from the loop above, so a frame with nothing due makes no closure.
+    private static void RunOnServiceThread(Action work)
+    {
+        var t = new Thread(() =>
+        {
+            try { work(); }
+            catch (Exception e) { Console.Error.WriteLine($"[error] service thread: {e}"); }
+        }) { IsBackground = true, Name = "service" };
+        t.Start();
+        t.Join();
     }
 }

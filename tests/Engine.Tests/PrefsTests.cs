@@ -111,4 +111,45 @@ public class PrefsTests : IDisposable
         w.Step(5);
         Assert.Equal(writes, Prefs.WriteCount);
     }
+    [Fact]
+    public void TheFileIsWrittenInOneExactFormKeysInOrderAndAwkwardValuesKept()
+    {
+        Prefs.Open(_dir);
+        Prefs.SetInt("b", 2); Prefs.SetInt("a", -1); Prefs.SetInt("Zed", int.MinValue);
+        Prefs.SetFloat("x", 0.1f); Prefs.SetFloat("inf", float.PositiveInfinity); Prefs.SetFloat("nan", float.NaN);
+        Prefs.SetFloat("big", 1e20f); Prefs.SetFloat("neg", -0f);
+        Prefs.SetString("q", "say \"hi\" \u00e9 <b>&\\ \n\u0001");
+        Prefs.SetString("k\"ey", "");
+        Prefs.Save();
+        Assert.Equal(
+            "{\"ints\":{\"Zed\":-2147483648,\"a\":-1,\"b\":2},\"floats\":{\"big\":1E+20,\"inf\":\"Infinity\",\"nan\":\"NaN\",\"neg\":-0,\"x\":0.1},"
+            + "\"strings\":{\"k\\\"ey\":\"\",\"q\":\"say \\\"hi\\\" \u00e9 <b>&\\\\ \\n\\u0001\"}}",
+            System.IO.File.ReadAllText(File("prefs.json")));
+        Prefs.Open(_dir);
+        Assert.Equal(float.PositiveInfinity, Prefs.GetFloat("inf"));
+        Assert.True(float.IsNaN(Prefs.GetFloat("nan")));
+        Assert.Equal("say \"hi\" \u00e9 <b>&\\ \n\u0001", Prefs.GetString("q"));
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        protected internal override void Update() => Prefs.SetInt("frames", Prefs.GetInt("frames") + 1);
+    }
+
+    [Fact]
+    public void ChangesEveryFrameLeaveTheLatestOnDiskAndAGoodBackup()
+    {
+        using var w = new TestWorld(_ => new GameObject("counter").AddComponent<Counter>(), dataDir: _dir);
+        // Frames far quicker than the disk: the writer may skip snapshots that a newer one replaced.
+        w.Step(20);
+        int first = Prefs.GetInt("frames");
+        Assert.Contains($"\"frames\":{first}", System.IO.File.ReadAllText(File("prefs.json")));
+        w.Step(20);
+        int frames = Prefs.GetInt("frames");
+        Assert.Contains($"\"frames\":{frames}", System.IO.File.ReadAllText(File("prefs.json")));
+        Assert.InRange(Prefs.WriteCount, 2, 40);
+        var backup = System.Text.Json.Nodes.JsonNode.Parse(System.IO.File.ReadAllText(File("prefs.json.bak")))!;
+        Assert.InRange(backup["ints"]!["frames"]!.GetValue<int>(), first, frames - 1);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp*"));
+    }
 }

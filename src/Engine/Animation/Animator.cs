@@ -11,21 +11,28 @@ public sealed class Animator : Component
     public float speed = 1f;
     public bool enabled = true;
 
-    private readonly Dictionary<string, bool> _bools = new();
-    private readonly Dictionary<string, int> _ints = new();
-    private readonly Dictionary<string, float> _floats = new();
-    private readonly HashSet<string> _triggers = new();
+    // An animator has a handful of parameters, read by every figure every frame: a short list searched
+    // by name (the names are literals, so the first comparison is usually by reference) beats hashing.
+    private readonly ParameterTable<bool> _bools = new();
+    private readonly ParameterTable<int> _ints = new();
+    private readonly ParameterTable<float> _floats = new();
+    private readonly ParameterTable<bool> _triggers = new();
 
-    public void SetBool(string name, bool value) => _bools[name] = value;
-    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
-    public void SetInteger(string name, int value) => _ints[name] = value;
-    public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
-    public void SetFloat(string name, float value) => _floats[name] = value;
-    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
-    public void SetTrigger(string name) => _triggers.Add(name);
-    public void ResetTrigger(string name) => _triggers.Remove(name);
-    public bool IsTriggerSet(string name) => _triggers.Contains(name);
+    public void SetBool(string name, bool value) => _bools.Set(name, value);
+    public bool GetBool(string name) => _bools.Get(name);
+    public void SetInteger(string name, int value) => _ints.Set(name, value);
+    public int GetInteger(string name) => _ints.Get(name);
+    public void SetFloat(string name, float value) => _floats.Set(name, value);
+    public float GetFloat(string name) => _floats.Get(name);
+    public void SetTrigger(string name) => _triggers.Set(name, true);
+    public void ResetTrigger(string name) => _triggers.Set(name, false);
+    public bool IsTriggerSet(string name) => _triggers.Get(name);
 
     /// <summary>For controllers: true once for each time the trigger was set, clearing it.</summary>
-    public bool ConsumeTrigger(string name) => _triggers.Remove(name);
+    public bool ConsumeTrigger(string name)
+    {
+        if (!_triggers.Get(name)) return false;
+        _triggers.Set(name, false);
+        return true;
+    }
 }

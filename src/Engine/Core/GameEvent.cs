@@ -6,8 +6,8 @@ namespace Engine;
 /// </summary>
 public sealed class GameEvent
 {
-    private readonly List<Action> _configured = new();
-    private readonly List<Action> _added = new();
+    private readonly ListenerList<Action> _configured = new();
+    private readonly ListenerList<Action> _added = new();
 
     public void AddConfiguredListener(Action a) => _configured.Add(a);
     public void AddListener(Action a) => _added.Add(a);
@@ -17,17 +17,17 @@ public sealed class GameEvent
 
     public void Invoke()
     {
-        // Copies keep a listener that edits the lists from changing this raise.
-        foreach (var a in _configured.ToArray()) a();
-        foreach (var a in _added.ToArray()) a();
+        // Snapshots keep a listener that edits the lists from changing this raise.
+        foreach (var a in _configured.Snapshot()) a();
+        foreach (var a in _added.Snapshot()) a();
     }
 }
 
 /// <inheritdoc cref="GameEvent"/>
 public sealed class GameEvent<T>
 {
-    private readonly List<Action<T>> _configured = new();
-    private readonly List<Action<T>> _added = new();
+    private readonly ListenerList<Action<T>> _configured = new();
+    private readonly ListenerList<Action<T>> _added = new();
 
     public void AddConfiguredListener(Action<T> a) => _configured.Add(a);
     public void AddListener(Action<T> a) => _added.Add(a);
@@ -37,8 +37,7 @@ public sealed class GameEvent<T>
 
     public void Invoke(T value)
     {
-        if (_configured.Count == 0 && _added.Count == 0) return;
-        foreach (var a in _configured.ToArray()) a(value);
-        foreach (var a in _added.ToArray()) a(value);
+        foreach (var a in _configured.Snapshot()) a(value);
+        foreach (var a in _added.Snapshot()) a(value);
     }
 }

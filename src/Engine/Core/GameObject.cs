@@ -93,7 +93,7 @@ public sealed class GameObject
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.children)
+        foreach (var child in transform._children)
         {
             var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -111,7 +111,7 @@ public sealed class GameObject
         {
             if (!includeInactive && !go._activeSelf) return;
             go.GetComponents(list);
-            foreach (var child in go.transform.children) Collect(child.gameObject, list, includeInactive);
+            foreach (var child in go.transform._children) Collect(child.gameObject, list, includeInactive);
         }
     }
 

@@ -19,11 +19,18 @@ public sealed class InvokeScheduler
     private readonly List<Routine> _endOfFrame = new();
     private readonly List<Routine> _stepBuffer = new();
     private readonly List<Pending> _dueBuffer = new();
+    private readonly List<Routine> _endOfFrameBuffer = new();
+    // Calls that have run are reused: an enemy's flash and a thrown piece's removal are made every hit.
+    private readonly Stack<Pending> _spare = new();
 
     internal void Clear() { _invokes.Clear(); _routines.Clear(); _endOfFrame.Clear(); }
 
     internal void AddInvoke(Behaviour owner, string name, Action call, float seconds)
-        => _invokes.Add(new Pending { Owner = owner, Name = name, Call = call, Due = Time.time + MathF.Max(0f, seconds) });
+    {
+        var p = _spare.Count > 0 ? _spare.Pop() : new Pending();
+        p.Owner = owner; p.Name = name; p.Call = call; p.Due = Time.time + MathF.Max(0f, seconds); p.Cancelled = false;
+        _invokes.Add(p);
+    }
 
     internal void CancelInvoke(Behaviour owner, string? name)
     {
@@ -122,8 +129,16 @@ public sealed class InvokeScheduler
             foreach (var p in _dueBuffer)
             {
                 if (p.Cancelled || !p.Owner.IsAlive) continue;
-                Runtime.Guard(p.Owner, $"Invoke({p.Name})", p.Call);
+                try { p.Call(); }
+                catch (Exception e) { Log.Exception(e, $"{p.Owner.GetType().Name}.Invoke({p.Name}) on '{p.Owner.gameObject?.name}'"); }
             }
+            // Only now, so a call made by one of these cannot be handed an entry still in the list above.
+            foreach (var p in _dueBuffer)
+            {
+                p.Owner = null!; p.Call = null!; p.Name = "";
+                _spare.Push(p);
+            }
+            _dueBuffer.Clear();
         }
         if (_routines.Count == 0) return;
         _stepBuffer.Clear();
@@ -142,7 +157,9 @@ public sealed class InvokeScheduler
     internal void RunEndOfFrame()
     {
         if (_endOfFrame.Count == 0) return;
-        var batch = _endOfFrame.ToArray();
+        var batch = _endOfFrameBuffer;
+        batch.Clear();
+        batch.AddRange(_endOfFrame);
         _endOfFrame.Clear();
         foreach (var r in batch)
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -8,9 +9,10 @@ namespace Engine;
 /// <summary>
 /// The key-value preference store: one JSON file, prefs.json, of the form
 /// {"ints":{...},"floats":{...},"strings":{...}}. Written atomically (temporary file, flushed to disk,
-/// the previous good file kept as prefs.json.bak, then renamed over) at the end of every frame that
-/// changed it, on <see cref="Save"/> and on exit. A file that cannot be read is moved aside and the
-/// backup loaded; the only good copy is never overwritten with defaults.
+/// the previous good file kept as prefs.json.bak, then renamed over) from a snapshot taken at the end of
+/// every frame that changed it, on <see cref="Save"/> and on exit; the disk work runs on a writer thread,
+/// and <see cref="Save"/> waits for it. A file that cannot be read is moved aside and the backup loaded;
+/// the only good copy is never overwritten with defaults.
 /// </summary>
 public static class Prefs
 {
@@ -20,17 +22,20 @@ public static class Prefs
     private static readonly Dictionary<string, string> _strings = new();
     private static string? _path;
     private static bool _dirty;
-    private static bool _writeFailedLogged;
     public static bool InMemoryOnly { get; private set; } = true;
-    public static int WriteCount { get; private set; }
+    /// <summary>Times the file has been written since the store was opened.</summary>
+    public static int WriteCount => _writer.WriteCount;
 
     public static string? FilePath => _path;
 
     /// <summary>Opens the store in <paramref name="folder"/>; null keeps it in memory only.</summary>
     public static void Open(string? folder)
     {
+        // What the previous store handed to its writer reaches its own folder first.
+        _writer.WaitUntilWritten();
+        _writer.Restart();
         _ints.Clear(); _floats.Clear(); _strings.Clear();
-        _dirty = false; _writeFailedLogged = false; WriteCount = 0;
+        _dirty = false;
         if (folder == null) { _path = null; InMemoryOnly = true; return; }
         _path = Path.Combine(folder, FileName);
         InMemoryOnly = false;
@@ -105,71 +110,68 @@ public static class Prefs
 
     private static bool Remove(string key) => _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key);
 
-    public static void Save() { _dirty = true; FlushIfDirty(); }
+    /// <summary>Writes the store now and returns once it is on disk.</summary>
+    public static void Save() { _dirty = true; FlushIfDirty(); _writer.WaitUntilWritten(); }
+
+    /// <summary>Returns once every change handed to the writer so far is on disk (or has failed).</summary>
+    public static void WaitForWrites() => _writer.WaitUntilWritten();
 
     internal static void FlushIfDirty()
     {
         if (!_dirty) return;
-        if (_path == null) { _dirty = false; return; }
-        try
-        {
-            WriteAtomically(_path, Serialize());
-            _dirty = false;
-            _writeFailedLogged = false;
-            WriteCount++;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Kept in memory; tried again at the next change.
-            _dirty = false;
-            if (!_writeFailedLogged) Log.Error($"Could not write {FileName}: {e.Message}; progress is kept in memory");
-            _writeFailedLogged = true;
-        }
+        _dirty = false;
+        if (_path == null) return;
+        // The frame only takes the snapshot; the disk work (sync, backup, rename) runs on the writer's
+        // thread so a coin picked up mid-battle never stalls a frame.
+        _writer.Queue(_path, SerializeUtf8());
     }
+
+    private static readonly PrefsWriter _writer = new();
 
     // Quotes inside stored texts stay readable (\" rather than \u0022): the board's record is JSON itself.
-    private static readonly JsonSerializerOptions TextOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonWriterOptions TextOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping, SkipValidation = true };
+    private static readonly ArrayBufferWriter<byte> _json = new(1024);
+    private static Utf8JsonWriter? _jsonWriter;
+    private static readonly List<string> _sortedKeys = new();
+    private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
 
-    public static string Serialize()
+    public static string Serialize() => Encoding.UTF8.GetString(SerializeUtf8());
+
+    /// <summary>The file's bytes, written into a buffer reused from frame to frame.</summary>
+    private static ReadOnlySpan<byte> SerializeUtf8()
     {
-        var sb = new StringBuilder(256);
-        sb.Append("{\"ints\":{");
-        Append(sb, _ints, v => v.ToString(CultureInfo.InvariantCulture));
-        sb.Append("},\"floats\":{");
-        Append(sb, _floats, v => float.IsFinite(v) ? v.ToString("R", CultureInfo.InvariantCulture) : JsonSerializer.Serialize(v.ToString("R", CultureInfo.InvariantCulture), TextOptions));
-        sb.Append("},\"strings\":{");
-        Append(sb, _strings, v => JsonSerializer.Serialize(v, TextOptions));
-        sb.Append("}}");
-        return sb.ToString();
-
-        static void Append<T>(StringBuilder sb, Dictionary<string, T> d, Func<T, string> fmt)
+        _json.ResetWrittenCount();
+        var w = _jsonWriter ??= new Utf8JsonWriter(_json, TextOptions);
+        w.Reset(_json);
+        w.WriteStartObject();
+        w.WriteStartObject("ints");
+        foreach (var key in SortedKeys(_ints)) w.WriteNumber(key, _ints[key]);
+        w.WriteEndObject();
+        w.WriteStartObject("floats");
+        Span<byte> number = stackalloc byte[32];
+        foreach (var key in SortedKeys(_floats))
         {
-            bool first = true;
-            foreach (var kv in d.OrderBy(k => k.Key, StringComparer.Ordinal))
-            {
-                if (!first) sb.Append(',');
-                first = false;
-                sb.Append(JsonSerializer.Serialize(kv.Key, TextOptions)).Append(':').Append(fmt(kv.Value));
-            }
+            float v = _floats[key];
+            v.TryFormat(number, out int n, "R", CultureInfo.InvariantCulture);
+            w.WritePropertyName(key);
+            // JSON has no infinities or NaN: those are kept as their text.
+            if (float.IsFinite(v)) w.WriteRawValue(number[..n], skipInputValidation: true);
+            else w.WriteStringValue(number[..n]);
         }
+        w.WriteEndObject();
+        w.WriteStartObject("strings");
+        foreach (var key in SortedKeys(_strings)) w.WriteString(key, _strings[key]);
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
+        return _json.WrittenSpan;
     }
 
-    private static void WriteAtomically(string path, string text)
+    private static List<string> SortedKeys<T>(Dictionary<string, T> d)
     {
-        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        string tmp = Path.Combine(dir, $".{FileName}.{Environment.ProcessId}.tmp");
-        var bytes = Encoding.UTF8.GetBytes(text);
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(bytes);
-            fs.Flush(true);
-        }
-        if (File.Exists(path))
-        {
-            // The file being replaced read fine when it was written; keep it as the fallback copy.
-            File.Copy(path, tmp + ".bak", overwrite: true);
-            File.Move(tmp + ".bak", path + ".bak", overwrite: true);
-        }
-        File.Move(tmp, path, overwrite: true);
+        _sortedKeys.Clear();
+        foreach (var key in d.Keys) _sortedKeys.Add(key);
+        _sortedKeys.Sort(Ordinal);
+        return _sortedKeys;
     }
 }

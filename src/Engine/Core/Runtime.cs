@@ -136,13 +136,13 @@ public static class Runtime
         if (!b._awoken)
         {
             b._awoken = true;
-            Guard(b, "Awake", b.Awake);
+            Call(b, Hook.Awake);
             if (b._destroyed || !b.gameObject.activeInHierarchy) return;
         }
         if (b.enabled && !b._enabledCalled)
         {
             b._enabledCalled = true;
-            Guard(b, "OnEnable", b.OnEnable);
+            Call(b, Hook.OnEnable);
             if (!b._started && !_pendingStart.Contains(b)) _pendingStart.Add(b);
         }
     }
@@ -157,13 +157,14 @@ public static class Runtime
     {
         if (!b._enabledCalled) return;
         b._enabledCalled = false;
-        Guard(b, "OnDisable", b.OnDisable);
+        Call(b, Hook.OnDisable);
     }
 
     internal static void HierarchyActiveChanged(GameObject go, bool active)
     {
         if (go._destroyed) return;
-        foreach (var c in go._components.ToArray())
+        var components = CopyComponents(go);
+        foreach (var c in components)
         {
             foreach (var m in Modules) m.ActiveChanged(c, active);
             if (c is not Behaviour b || b._destroyed) continue;
@@ -174,8 +175,11 @@ public static class Runtime
             }
             else NotifyDisabled(b);
         }
-        foreach (var child in go.transform._children.ToArray())
+        Release(components);
+        var children = CopyChildren(go);
+        foreach (var child in children)
             if (child.gameObject.activeSelf) HierarchyActiveChanged(child.gameObject, active);
+        Release(children);
     }
 
     // ---- destruction --------------------------------------------------------------------------
@@ -251,16 +255,25 @@ public static class Runtime
     {
         if (go._destroyed) return;
         bool wasActive = go.activeInHierarchy;
-        foreach (var child in go.transform._children.ToArray()) DestroyNow(child.gameObject);
-        foreach (var c in go._components.ToArray())
+        var children = CopyChildren(go);
+        foreach (var child in children) DestroyNow(child.gameObject);
+        Release(children);
+        var components = CopyComponents(go);
+        foreach (var c in components)
         {
             if (c is Behaviour b && wasActive) NotifyDisabled(b);
             DestroyComponentNow(c);
         }
+        Release(components);
         go._destroyed = true;
+        // Only parentless objects are roots: a child need not be searched for among them.
+        bool root = go.transform.parent == null;
         go.transform.DetachForDestroy();
-        go._scene?._roots.Remove(go);
-        _persistent.Remove(go);
+        if (root)
+        {
+            go._scene?._roots.Remove(go);
+            _persistent.Remove(go);
+        }
     }
 
     private static void DestroyComponentNow(Component c)
@@ -269,7 +282,7 @@ public static class Runtime
         if (c is Behaviour b)
         {
             if (b._enabledCalled) NotifyDisabled(b);
-            if (b._awoken) Guard(b, "OnDestroy", b.OnDestroy);
+            if (b._awoken) Call(b, Hook.OnDestroy);
             Scheduler.RemoveOwner(b);
         }
         c._destroyed = true;
@@ -352,17 +365,54 @@ public static class Runtime
                 if (b._started || b._destroyed) continue;
                 if (!b.isActiveAndEnabled) continue;
                 b._started = true;
-                Guard(b, "Start", b.Start);
+                Call(b, Hook.Start);
             }
         }
     }
 
-    /// <summary>One failing script must not stop the game: the error is logged and the frame goes on.</summary>
-    internal static void Guard(Behaviour b, string hook, Action call)
+    private enum Hook { Awake, OnEnable, Start, OnDisable, OnDestroy }
+
+    /// <summary>
+    /// One failing script must not stop the game: the error is logged and the frame goes on. The hook is
+    /// called directly: a method group would allocate a delegate each time a pooled object wakes.
+    /// </summary>
+    private static void Call(Behaviour b, Hook hook)
     {
-        try { call(); }
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: b.Awake(); break;
+                case Hook.OnEnable: b.OnEnable(); break;
+                case Hook.Start: b.Start(); break;
+                case Hook.OnDisable: b.OnDisable(); break;
+                case Hook.OnDestroy: b.OnDestroy(); break;
+            }
+        }
         catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.{hook} on '{b.gameObject?.name}'"); }
     }
+
+    // Copies of component and child lists for walks whose callbacks may change them; reused, as
+    // activating and destroying happen on every hit of a battle.
+    private static readonly Stack<List<Component>> _componentCopies = new();
+    private static readonly Stack<List<Transform>> _childCopies = new();
+
+    private static List<Component> CopyComponents(GameObject go)
+    {
+        var list = _componentCopies.Count > 0 ? _componentCopies.Pop() : new List<Component>(8);
+        list.AddRange(go._components);
+        return list;
+    }
+
+    private static List<Transform> CopyChildren(GameObject go)
+    {
+        var list = _childCopies.Count > 0 ? _childCopies.Pop() : new List<Transform>(8);
+        list.AddRange(go.transform._children);
+        return list;
+    }
+
+    private static void Release(List<Component> list) { list.Clear(); _componentCopies.Push(list); }
+    private static void Release(List<Transform> list) { list.Clear(); _childCopies.Push(list); }
 
     /// <summary>Every live object in the active scene and among the survivors, depth first.</summary>
     public static IEnumerable<GameObject> AllObjects()

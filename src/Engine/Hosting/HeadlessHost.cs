@@ -2,31 +2,39 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>The frame loop without a window, at a fixed step; tests click and drag elements by name.</summary>
+/// <summary>
+/// The frame loop without a window, at a fixed step; tests click and drag elements by name. Each stepping
+/// call returns once the preference store's writes are on disk, so a test reads the file the frames left.
+/// </summary>
 public class HeadlessHost : EngineHost
 {
     public HeadlessHost(string? dataDir, IEnumerable<(string name, Action<Scene> build)> buildList, Vector2? screen = null)
         : base(dataDir, buildList, screen) { }
 
-    public void StepFrames(int frames) { for (int i = 0; i < frames; i++) Frame(FixedStep); }
+    public void StepFrames(int frames) { for (int i = 0; i < frames; i++) Frame(FixedStep); Prefs.WaitForWrites(); }
 
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
     public void StepSeconds(float seconds)
     {
         float until = Time.unscaledTime + seconds;
         while (Time.unscaledTime < until - 1e-5f) Frame(FixedStep);
+        Prefs.WaitForWrites();
     }
 
     /// <summary>Steps until the condition holds; false if it did not within the time limit.</summary>
     public bool StepUntil(Func<bool> condition, float maxSeconds = 60f)
     {
         float until = Time.unscaledTime + maxSeconds;
-        while (!condition())
+        try
         {
-            if (Time.unscaledTime >= until) return false;
-            Frame(FixedStep);
+            while (!condition())
+            {
+                if (Time.unscaledTime >= until) return false;
+                Frame(FixedStep);
+            }
+            return true;
         }
-        return true;
+        finally { Prefs.WaitForWrites(); }
     }
 
     public GameObject Element(string path)
@@ -41,6 +49,7 @@ public class HeadlessHost : EngineHost
         Input.QueuePointerMove(p); Frame(FixedStep);
         Input.QueuePointerPress(p); Frame(FixedStep);
         Input.QueuePointerRelease(p); Frame(FixedStep);
+        Prefs.WaitForWrites();
     }
 
     /// <summary>Presses on one element, moves over several frames and releases over the other.</summary>
@@ -51,20 +60,25 @@ public class HeadlessHost : EngineHost
         var b = CenterOf(to);
         for (int i = 1; i <= moves; i++) { Input.QueuePointerMove(Vector2.Lerp(a, b, i / (float)moves)); Frame(FixedStep); }
         Input.QueuePointerRelease(b); Frame(FixedStep);
+        Prefs.WaitForWrites();
     }
 
-    public void PressKey(string key) { Input.QueueKey(key); Frame(FixedStep); }
+    public void PressKey(string key) { Input.QueueKey(key); Frame(FixedStep); Prefs.WaitForWrites(); }
 
     /// <summary>Runs a whole script as fast as the fixed step allows; returns its failure, or null.</summary>
     public string? RunScript(ScriptRunner script, float maxSeconds = 600f)
     {
         Script = script;
         float until = Time.unscaledTime + maxSeconds;
-        while (!script.Finished && !Application.quitRequested)
+        try
         {
-            if (Time.unscaledTime >= until) return "script did not finish in time";
-            Frame(FixedStep);
+            while (!script.Finished && !Application.quitRequested)
+            {
+                if (Time.unscaledTime >= until) return "script did not finish in time";
+                Frame(FixedStep);
+            }
+            return script.Failure;
         }
-        return script.Failure;
+        finally { Prefs.WaitForWrites(); }
     }
 }

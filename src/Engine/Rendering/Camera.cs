@@ -33,11 +33,33 @@ public sealed class Camera : Component
     public Matrix4x4 ProjectionMatrix(float aspect)
         => Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * MathUtil.Deg2Rad, aspect, nearClipPlane, farClipPlane);
 
+    // Every floating text asks where it shows each frame; the matrices are made again only when the
+    // camera has moved, turned or zoomed, or the window changed.
+    private Matrix4x4 _viewProjection;
+    private Vector3 _vpPosition;
+    private Quaternion _vpRotation;
+    private Vector4 _vpLens;
+    private bool _vpValid;
+
+    private Matrix4x4 ViewProjection(Vector2 screen)
+    {
+        var t = transform;
+        var p = t.position;
+        var r = t.rotation;
+        var lens = new Vector4(fieldOfView, nearClipPlane, farClipPlane, screen.X / screen.Y);
+        if (!_vpValid || p != _vpPosition || r != _vpRotation || lens != _vpLens)
+        {
+            _viewProjection = ViewMatrix * ProjectionMatrix(lens.W);
+            _vpPosition = p; _vpRotation = r; _vpLens = lens; _vpValid = true;
+        }
+        return _viewProjection;
+    }
+
     /// <summary>Window pixel (y down) and depth of a world point; depth below 0 means behind the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var screen = Input.screenSize;
-        var clip = Vector4.Transform(new Vector4(world, 1), ViewMatrix * ProjectionMatrix(screen.X / screen.Y));
+        var clip = Vector4.Transform(new Vector4(world, 1), ViewProjection(screen));
         if (MathF.Abs(clip.W) < 1e-6f) return new Vector3(-1, -1, -1);
         float x = (clip.X / clip.W * 0.5f + 0.5f) * screen.X;
         float y = (1f - (clip.Y / clip.W * 0.5f + 0.5f)) * screen.Y;

@@ -17,12 +17,15 @@ public sealed class TweenModule : IFrameModule
         }
     }
 
-    private readonly List<Tween> _tweens = new(128);
-    private readonly List<Tween> _added = new(32);
+    private readonly List<TweenState> _tweens = new(128);
+    private readonly List<TweenState> _added = new(32);
+    private readonly Stack<TweenState> _spare = new(64);
     public int Count => _tweens.Count + _added.Count;
 
-    internal Tween Add(Tween t) { _added.Add(t); return t; }
-    internal void Detach(Tween t) { _added.Remove(t); _tweens.Remove(t); }
+    internal TweenState Take() => _spare.Count > 0 ? _spare.Pop() : new TweenState();
+
+    internal Tween Add(TweenState t) { _added.Add(t); return new Tween(t); }
+    internal void Detach(TweenState t) { _added.Remove(t); _tweens.Remove(t); }
 
     public void Run(FramePhase phase)
     {
@@ -36,11 +39,12 @@ public sealed class TweenModule : IFrameModule
             try { alive = t.Step(t.Unscaled ? Time.unscaledDeltaTime : Time.deltaTime); }
             catch (Exception e) { Log.Exception(e, "tween"); alive = false; }
             if (alive) _tweens[write++] = t;
+            else t.Dropped(_spare);
         }
         _tweens.RemoveRange(write, _tweens.Count - write);
     }
 
-    /// <summary>Kills every tween on the object (optionally only those with the id).</summary>
+    /// <summary>Kills every tween on the object.</summary>
     public int Kill(GameObject owner, bool complete = false)
     {
         int n = 0;

@@ -14,14 +14,25 @@ public sealed class EventSystem : IFrameModule
     public float dragThreshold = 6f;
 
     private readonly List<Canvas> _canvases = new();
+    private readonly List<GridLayoutGroup> _grids = new();
     private readonly List<Graphic> _drawList = new(256);
     private readonly PointerEventData _data = new();
     private Vector2 _lastPosition;
     private bool _pressed;
 
-    public void ComponentAdded(Component c) { if (c is Canvas cv) _canvases.Add(cv); }
-    public void ComponentRemoved(Component c) { if (c is Canvas cv) _canvases.Remove(cv); }
-    public void Reset() { _canvases.Clear(); _drawList.Clear(); }
+    public void ComponentAdded(Component c)
+    {
+        if (c is Canvas cv) _canvases.Add(cv);
+        else if (c is GridLayoutGroup g) _grids.Add(g);
+    }
+
+    public void ComponentRemoved(Component c)
+    {
+        if (c is Canvas cv) _canvases.Remove(cv);
+        else if (c is GridLayoutGroup g) _grids.Remove(g);
+    }
+
+    public void Reset() { _canvases.Clear(); _grids.Clear(); _drawList.Clear(); }
 
     public void Run(FramePhase phase)
     {
@@ -29,15 +40,17 @@ public sealed class EventSystem : IFrameModule
         else if (phase == FramePhase.BeforeRender) ApplyLayouts();
     }
 
+    /// <summary>
+    /// Lays out the grids shown on a canvas. Only the grids are visited, not every element of every
+    /// canvas: the board's canvases stay up through the battle.
+    /// </summary>
     private void ApplyLayouts()
     {
-        foreach (var canvas in _canvases)
-            if (canvas.IsAlive && canvas.gameObject.activeInHierarchy) Layout(canvas.transform);
-        static void Layout(Transform t)
+        for (int i = 0; i < _grids.Count; i++)
         {
-            t.gameObject.GetComponent<GridLayoutGroup>()?.Apply();
-            var ch = t._children;
-            for (int i = 0; i < ch.Count; i++) if (ch[i].gameObject.activeSelf) Layout(ch[i]);
+            var g = _grids[i];
+            if (g._destroyed || !g.gameObject.activeInHierarchy || g.gameObject.GetComponentInParent<Canvas>() == null) continue;
+            g.Apply();
         }
     }
 
@@ -88,15 +101,17 @@ public sealed class EventSystem : IFrameModule
         return null;
     }
 
-    private static void Send<T>(GameObject? target, Action<T> call) where T : class, IEventSystemHandler
+    // The calls take the event as an argument and capture nothing, so a frame without a press or a drag
+    // makes no closure.
+    private static void Send<T>(GameObject? target, PointerEventData e, Action<T, PointerEventData> call) where T : class, IEventSystemHandler
     {
         if (target == null || !target.IsAlive) return;
         foreach (var c in target._components.ToArray())
         {
             if (c is not T handler || c._destroyed) continue;
             if (c is Behaviour b && !b.isActiveAndEnabled) continue;
-            try { call(handler); }
-            catch (Exception e) { Log.Exception(e, $"{typeof(T).Name} on '{target.name}'"); }
+            try { call(handler, e); }
+            catch (Exception ex) { Log.Exception(ex, $"{typeof(T).Name} on '{target.name}'"); }
         }
     }
 
@@ -117,7 +132,7 @@ public sealed class EventSystem : IFrameModule
             e.eligibleForClick = true;
             e.used = false;
             var down = HandlerFor<IPointerDownHandler>(hit);
-            Send<IPointerDownHandler>(down, h => h.OnPointerDown(e));
+            Send<IPointerDownHandler>(down, e, static (h, d) => h.OnPointerDown(d));
             e.pointerPress = down ?? HandlerFor<IPointerClickHandler>(hit);
             e.pointerDrag = HandlerFor<IDragHandler>(hit) ?? HandlerFor<IBeginDragHandler>(hit);
             _pressed = true;
@@ -131,12 +146,12 @@ public sealed class EventSystem : IFrameModule
             {
                 e.dragging = true;
                 e.eligibleForClick = false;
-                Send<IBeginDragHandler>(e.pointerDrag, h => h.OnBeginDrag(e));
+                Send<IBeginDragHandler>(e.pointerDrag, e, static (h, d) => h.OnBeginDrag(d));
             }
             if (e.dragging && e.delta != Vector2.Zero)
             {
                 e.pointerCurrentRaycast = RaycastTop(pos);
-                Send<IDragHandler>(e.pointerDrag, h => h.OnDrag(e));
+                Send<IDragHandler>(e.pointerDrag, e, static (h, d) => h.OnDrag(d));
             }
             return;
         }
@@ -145,14 +160,14 @@ public sealed class EventSystem : IFrameModule
         _pressed = false;
         var under = RaycastTop(pos);
         e.pointerCurrentRaycast = under;
-        Send<IPointerUpHandler>(e.pointerPress, h => h.OnPointerUp(e));
+        Send<IPointerUpHandler>(e.pointerPress, e, static (h, d) => h.OnPointerUp(d));
         var clickTarget = HandlerFor<IPointerClickHandler>(under);
         if (e.eligibleForClick && e.pointerPress != null && (clickTarget == e.pointerPress || HandlerFor<IPointerDownHandler>(under) == e.pointerPress))
-            Send<IPointerClickHandler>(clickTarget ?? e.pointerPress, h => h.OnPointerClick(e));
+            Send<IPointerClickHandler>(clickTarget ?? e.pointerPress, e, static (h, d) => h.OnPointerClick(d));
         if (e.dragging)
         {
-            Send<IDropHandler>(HandlerFor<IDropHandler>(under), h => h.OnDrop(e));
-            Send<IEndDragHandler>(e.pointerDrag, h => h.OnEndDrag(e));
+            Send<IDropHandler>(HandlerFor<IDropHandler>(under), e, static (h, d) => h.OnDrop(d));
+            Send<IEndDragHandler>(e.pointerDrag, e, static (h, d) => h.OnEndDrag(d));
         }
         e.dragging = false;
         e.pointerPress = null;

@@ -18,14 +18,17 @@ public sealed class GridLayoutGroup : Component
         var self = transform.rect;
         if (self == null) return;
         int cols = Math.Max(1, constraintCount);
+        // By index: a foreach over the read-only view would box its enumerator every frame.
+        var children = transform._children;
         int n = 0;
-        foreach (var c in transform.children) if (c.gameObject.activeSelf && c.rect != null) n++;
+        for (int k = 0; k < children.Count; k++) if (children[k].gameObject.activeSelf && children[k].rect != null) n++;
         int rows = (n + cols - 1) / cols;
         float totalW = cols * cellSize.X + (cols - 1) * spacing.X;
         float totalH = rows * cellSize.Y + Math.Max(0, rows - 1) * spacing.Y;
         int i = 0;
-        foreach (var c in transform.children)
+        for (int k = 0; k < children.Count; k++)
         {
+            var c = children[k];
             if (!c.gameObject.activeSelf || c.rect == null) continue;
             int row = i / cols, col = i % cols;
             var r = c.rect;

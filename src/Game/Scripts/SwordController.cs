@@ -27,6 +27,8 @@ public sealed class SwordController : Behaviour
     public Rigidbody? head;
 
     private static readonly Vector3 Punch = new(0f, 0.1f, 0.6f);
+    // Made once per sword: every hit punches it.
+    private Action? _settleScale;
 
     public void Setup()
     {
@@ -176,7 +178,9 @@ public sealed class SwordController : Behaviour
     public void MultiplyStrength(int factor) => strength *= factor;
 
     private void PunchSize()
-        => Tweens.PunchScale(transform, Punch, 0.2f, 10, 1f).OnComplete(() => Tweens.Scale(transform, initScale, 0.1f));
+        => Tweens.PunchScale(transform, Punch, 0.2f, 10, 1f).OnComplete(_settleScale ??= SettleScale);
+
+    private void SettleScale() => Tweens.Scale(transform, initScale, 0.1f);
 
     private void SinkIn()
         => Tweens.Move(transform, transform.position + new Vector3(Rand.Range(-0.2f, 0.2f), -0.15f, 0f), 0.2f);

@@ -42,9 +42,36 @@ public class PickupAndTextTests
         Assert.True(label.color.a < m.startColor.a);
         Assert.Equal(2, Texts("+$7"));
         g.Host.StepSeconds(0.4f);
-        Assert.False(m.IsAlive);
-        Assert.False(label.IsAlive);
+        // Played out: hidden and emptied, kept for the next text.
+        Assert.False(m.gameObject.activeSelf);
+        Assert.False(label.gameObject.activeSelf);
         Assert.Equal(0, Texts("+$7"));
+    }
+
+    [Fact]
+    public void AFloatingTextShownAgainStartsFreshAndTheEarlierFadeNoLongerTouchesIt()
+    {
+        using var g = new GameFixture();
+        MessageBuilderUI.instance!.ShowMessage("+$7", new Vector3(0, 2, 0));
+        var m = Runtime.AllObjects().Select(o => o.GetComponent<MessageUI>()).OfType<MessageUI>().Single();
+        var label = m.messageText!;
+        var full = label.color;
+        // Gone at 0.45 s while its 0.8 s fade would still run.
+        g.Host.StepSeconds(0.5f);
+        Assert.False(m.gameObject.activeSelf);
+        MessageBuilderUI.instance.ShowMessage("+$9", new Vector3(0, 2, 0));
+        Assert.Same(m, Runtime.AllObjects().Select(o => o.GetComponent<MessageUI>()).OfType<MessageUI>().Single());
+        Assert.True(m.gameObject.activeSelf);
+        Assert.True(label.gameObject.activeSelf);
+        Assert.Equal("+$9", label.text);
+        Assert.Equal(full, label.color);
+        Assert.Equal(0.5f, m.transform.localScale.X);
+        g.Host.StepSeconds(0.1f);
+        // One fade only: after 0.1 s of a 0.8 s out-quad fade the label keeps most of its alpha.
+        Assert.InRange(label.color.a, full.a * 0.7f, full.a * 0.8f);
+        g.Host.StepSeconds(0.4f);
+        Assert.False(m.gameObject.activeSelf);
+        Assert.Equal(0, Texts("+$9"));
     }
 
     [Theory]

@@ -74,15 +74,18 @@ public sealed class ImprovedCameraController : Behaviour
         if (swordFollower == null || _chaseCount == 0) return;
         float dt = Time.deltaTime;
         int n = _chaseCount;
+        // The chases apply one after another to the follower's depth; it is placed once, after the last.
+        var p = swordFollower.position;
+        float z = p.Z;
         for (int k = 0; k < n; k++)
         {
             ref var c = ref _chases[(_chaseStart + k) % _chases.Length];
-            var p = swordFollower.position;
-            if (!c.Begun) { c.From = p.Z; c.Begun = true; }
+            if (!c.Begun) { c.From = z; c.Begun = true; }
             c.Elapsed += dt;
             float e = Easing.Evaluate(Ease.OutQuad, c.Elapsed / ChaseSeconds);
-            swordFollower.position = p with { Z = c.From + (c.Target - c.From) * e };
+            z = c.From + (c.Target - c.From) * e;
         }
+        swordFollower.position = p with { Z = z };
         while (_chaseCount > 0 && _chases[_chaseStart].Elapsed >= ChaseSeconds)
         {
             _chaseStart = (_chaseStart + 1) % _chases.Length;

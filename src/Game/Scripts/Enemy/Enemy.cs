@@ -21,6 +21,8 @@ public class Enemy : Behaviour
 
     private static readonly Vector3 Punch = new(0f, 0.1f, 0.6f);
     private static readonly HashSet<string> _reportedWithoutDebris = new();
+    // Made once per enemy: every hit schedules both.
+    private Action? _returnMaterial, _settleScale;
 
     protected override void Start()
     {
@@ -80,17 +82,19 @@ public class Enemy : Behaviour
     public int Impact(int damage)
     {
         if (meshRenderer != null && flashMaterial != null) meshRenderer.material = flashMaterial;
-        Invoke(ReturnMaterial, 0.08f);
+        Invoke(nameof(ReturnMaterial), _returnMaterial ??= ReturnMaterial, 0.08f);
         int before = strength;
         strength = Math.Max(0, before - damage);
         onChangeHp.Invoke(strength);
-        Tweens.PunchScale(transform, Punch, 0.2f, 10, 1f).OnComplete(() => Tweens.Scale(transform, initScale, 0.1f));
+        Tweens.PunchScale(transform, Punch, 0.2f, 10, 1f).OnComplete(_settleScale ??= SettleScale);
         if (strength > 0) return before;
         if (money > 0)
-            MessageBuilderUI.instance?.ShowMessage("+$" + money, transform.position + Vector3.UnitY * Rand.Range(2f, 3f) + Vector3.UnitZ * 1.2f);
+            MessageBuilderUI.instance?.ShowMessage(MessageBuilderUI.MoneyText(money), transform.position + Vector3.UnitY * Rand.Range(2f, 3f) + Vector3.UnitZ * 1.2f);
         Death();
         return before;
     }
+
+    private void SettleScale() => Tweens.Scale(transform, initScale, 0.1f);
 
     public void ReturnMaterial()
     {

@@ -7,6 +7,7 @@ public sealed class Chest : Behaviour
     public Transform? chestParent;
     public Animator? animator;
     public ParticleSystem? chestRewardParticles;
+    private Action? _launchReward;
 
     protected override void Start() => animator = GetComponent<Animator>();
 
@@ -16,9 +17,9 @@ public sealed class Chest : Behaviour
         if (shop != null) shop.Money = shop.money + rewardValue;
         SoundManager.instance?.PlaySound(SoundConfig.SoundType.ChestOpen);
         var p = transform.position;
-        MessageBuilderUI.instance?.ShowMessage("+$" + rewardValue, new System.Numerics.Vector3(p.X, p.Y + Rand.Range(1.6f, 2.5f), p.Z - 1f));
+        MessageBuilderUI.instance?.ShowMessage(MessageBuilderUI.MoneyText(rewardValue), new System.Numerics.Vector3(p.X, p.Y + Rand.Range(1.6f, 2.5f), p.Z - 1f));
         (animator ?? GetComponent<Animator>())?.SetBool("Opening", true);
-        Invoke(LaunchReward, 0.4f);
+        Invoke(nameof(LaunchReward), _launchReward ??= LaunchReward, 0.4f);
     }
 
     public void LaunchReward()

@@ -13,7 +13,7 @@ public sealed class Coin : Behaviour
     public void Destroy()
     {
         if (money > 0)
-            MessageBuilderUI.instance?.ShowMessage("+$" + money, transform.position + Vector3.UnitY * Rand.Range(2f, 3f) + Vector3.UnitZ * 1.2f);
+            MessageBuilderUI.instance?.ShowMessage(MessageBuilderUI.MoneyText(money), transform.position + Vector3.UnitY * Rand.Range(2f, 3f) + Vector3.UnitZ * 1.2f);
         var shop = ShopController.instance;
         if (shop != null) shop.Money = shop.money + money;
         Destroy(gameObject);

@@ -8,6 +8,8 @@ public sealed class BossUI : Behaviour
     public Text? hpPercentText;
     public Image? hpProgress;
     public int totalHp;
+    // Every hit on the boss shows a share; the 101 possible ones are spelled once.
+    private static readonly string[] _percents = new string[101];
 
     public void Show(string bossName, int hp, int totalHp)
     {
@@ -22,8 +24,14 @@ public sealed class BossUI : Behaviour
         // A boss without hit points has nothing to show a share of.
         float fill = totalHp > 0 ? (float)hp / totalHp : 0f;
         if (hpProgress != null) hpProgress.fillAmount = fill;
-        if (hpPercentText != null) hpPercentText.text = (int)(fill * 100f) + "%";
+        if (hpPercentText != null) hpPercentText.text = Percent((int)(fill * 100f));
     }
 
     public void Hide() => gameObject.SetActive(false);
+
+    private static string Percent(int p)
+    {
+        if ((uint)p > 100) return p + "%";
+        return _percents[p] ??= p + "%";
+    }
 }

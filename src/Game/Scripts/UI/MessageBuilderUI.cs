@@ -1,18 +1,51 @@
 using System.Numerics;
 using Engine;
 
-/// <summary>Pops floating texts ("+$" and an amount) up at places in the world.</summary>
+/// <summary>
+/// Pops floating texts ("+$" and an amount) up at places in the world. A battle shows one on every kill,
+/// so texts that have played out wait, hidden, to be shown again.
+/// </summary>
 public sealed class MessageBuilderUI : Behaviour
 {
     public static MessageBuilderUI? instance;
     public Template<MessageUI>? messageTemplate;
 
+    private readonly Stack<MessageUI> _spare = new();
+    private static readonly Dictionary<int, string> _moneyTexts = new();
+
     protected override void Awake() => instance = this;
+
+    /// <summary>"+$" and the amount; the few amounts a battle pays are spelled once.</summary>
+    public static string MoneyText(int amount)
+    {
+        if (!_moneyTexts.TryGetValue(amount, out var text)) _moneyTexts[amount] = text = "+$" + amount;
+        return text;
+    }
 
     public void ShowMessage(string text, Vector3 position)
     {
         if (messageTemplate == null) return;
-        var message = messageTemplate.Instantiate(position, Quaternion.Identity, transform);
+        MessageUI? message = null;
+        while (_spare.Count > 0 && message == null)
+        {
+            var m = _spare.Pop();
+            if (Alive(m)) message = m;
+        }
+        if (message != null)
+        {
+            message.transform.position = position;
+            message.transform.rotation = Quaternion.Identity;
+            message.gameObject.SetActive(true);
+        }
+        else message = messageTemplate.Instantiate(position, Quaternion.Identity, transform);
+        message.builder = this;
         message.Setup(text);
+    }
+
+    /// <summary>Hides a text that has played out until the next one is shown.</summary>
+    internal void Release(MessageUI message)
+    {
+        message.Hide();
+        _spare.Push(message);
     }
 }

@@ -12,17 +12,47 @@ public sealed class MessageUI : Behaviour
     public Color startColor;
     /// <summary>The label's font size at scale 1; the pop scales it.</summary>
     public float baseFontSize = 100f;
+    /// <summary>Takes the text back once it has played out; without one the text is destroyed.</summary>
+    public MessageBuilderUI? builder;
+
+    private Color _labelColor;
+    private bool _labelColorKept;
+    private Canvas? _canvas;
+    private Action? _shrink, _done;
 
     public void Setup(string text)
     {
         if (messageText == null) return;
-        startColor = messageText.color;
+        // A text shown again starts from the label's own colour, not from where the last fade left it.
+        if (!_labelColorKept) { _labelColor = messageText.color; _labelColorKept = true; }
+        messageText.color = _labelColor;
+        startColor = _labelColor;
         messageText.text = text;
         transform.localScale = new Vector3(0.5f);
         Tweens.TextColor(messageText, startColor with { a = 0f }, 0.8f);
-        Tweens.Scale(transform, 0.8f, 0.1f).OnComplete(() =>
-            Tweens.Scale(transform, 0.3f, 0.35f).OnComplete(() => Destroy(gameObject)));
+        Tweens.Scale(transform, 0.8f, 0.1f).OnComplete(_shrink ??= Shrink);
         Place();
+    }
+
+    private void Shrink() => Tweens.Scale(transform, 0.3f, 0.35f).OnComplete(_done ??= Done);
+
+    private void Done()
+    {
+        if (Alive(builder)) builder!.Release(this);
+        else Destroy(gameObject);
+    }
+
+    /// <summary>Off the screen, its fade stopped and its label emptied, until it is shown again.</summary>
+    internal void Hide()
+    {
+        Tweens.Kill(gameObject);
+        if (messageText != null)
+        {
+            Tweens.Kill(messageText.gameObject);
+            messageText.text = "";
+            messageText.gameObject.SetActive(false);
+        }
+        gameObject.SetActive(false);
     }
 
     protected override void LateUpdate()
@@ -42,7 +72,8 @@ public sealed class MessageUI : Behaviour
     {
         if (messageText == null || messageText.transform.rect == null) return;
         var cam = Camera.main;
-        var canvas = messageText.gameObject.GetComponentInParent<Canvas>();
+        if (!Alive(_canvas)) _canvas = messageText.gameObject.GetComponentInParent<Canvas>();
+        var canvas = _canvas;
         if (cam == null || canvas == null) return;
         var screen = cam.WorldToScreenPoint(transform.position);
         var label = messageText.gameObject;

@@ -1,0 +1,110 @@
+namespace Engine;
+
+/// <summary>
+/// Writes snapshots of the preference store to disk on its own thread, newest first: a snapshot queued
+/// while an older one waits replaces it, since only the latest state matters. Failures are logged once
+/// until a write succeeds again; the values stay in memory and the next change tries again.
+/// </summary>
+internal sealed class PrefsWriter
+{
+    private readonly object _lock = new();
+    private byte[] _queued = new byte[1024];
+    private byte[] _writing = new byte[1024];
+    private int _queuedLength;
+    private string? _queuedPath;
+    private bool _hasQueued, _busy, _failureLogged;
+    private int _writeCount;
+    private Thread? _thread;
+    private string? _path, _tmp, _tmpBak, _bak;
+
+    public int WriteCount { get { lock (_lock) return _writeCount; } }
+
+    /// <summary>Forgets the count and the logged failure, for a store opened afresh.</summary>
+    public void Restart()
+    {
+        lock (_lock) { _writeCount = 0; _failureLogged = false; }
+    }
+
+    public void Queue(string path, ReadOnlySpan<byte> bytes)
+    {
+        lock (_lock)
+        {
+            if (_queued.Length < bytes.Length) _queued = new byte[Math.Max(bytes.Length, _queued.Length * 2)];
+            bytes.CopyTo(_queued);
+            _queuedLength = bytes.Length;
+            _queuedPath = path;
+            _hasQueued = true;
+            if (_thread == null)
+            {
+                _thread = new Thread(Run) { IsBackground = true, Name = "prefs writer" };
+                _thread.Start();
+                // A run that ends without saving still leaves its last change on disk.
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => WaitUntilWritten();
+            }
+            Monitor.PulseAll(_lock);
+        }
+    }
+
+    public void WaitUntilWritten()
+    {
+        lock (_lock)
+            while (_hasQueued || _busy) Monitor.Wait(_lock);
+    }
+
+    private void Run()
+    {
+        while (true)
+        {
+            string path;
+            int length;
+            lock (_lock)
+            {
+                while (!_hasQueued) Monitor.Wait(_lock);
+                (_queued, _writing) = (_writing, _queued);
+                length = _queuedLength;
+                path = _queuedPath!;
+                _hasQueued = false;
+                _busy = true;
+            }
+            Exception? failure = null;
+            try { WriteAtomically(path, _writing.AsSpan(0, length)); }
+            catch (Exception e) { failure = e; }
+            lock (_lock)
+            {
+                if (failure == null) { _writeCount++; _failureLogged = false; }
+                else if (!_failureLogged)
+                {
+                    _failureLogged = true;
+                    Log.Error($"Could not write {Prefs.FileName}: {failure.Message}; progress is kept in memory");
+                }
+                _busy = false;
+                Monitor.PulseAll(_lock);
+            }
+        }
+    }
+
+    private void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
+    {
+        if (path != _path)
+        {
+            string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            _tmp = Path.Combine(dir, $".{Prefs.FileName}.{Environment.ProcessId}.tmp");
+            _tmpBak = _tmp + ".bak";
+            _bak = path + ".bak";
+            _path = path;
+        }
+        // Unbuffered: the whole file goes down in one write, and no buffer is made for it each time.
+        using (var fs = new FileStream(_tmp!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        {
+            fs.Write(bytes);
+            fs.Flush(true);
+        }
+        if (File.Exists(path))
+        {
+            // The file being replaced read fine when it was written; keep it as the fallback copy.
+            File.Copy(path, _tmpBak!, overwrite: true);
+            File.Move(_tmpBak!, _bak!, overwrite: true);
+        }
+        File.Move(_tmp!, path, overwrite: true);
+    }
+}

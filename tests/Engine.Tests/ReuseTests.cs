@@ -1,0 +1,180 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Engine.Tests;
+
+/// <summary>What the frame loop reuses from frame to frame (tweens, delayed calls, listener copies, cached matrices) never leaks an earlier use.</summary>
+public class ReuseTests
+{
+    private sealed class Chain : Behaviour
+    {
+        public readonly List<string> Log = new();
+        public void First() { Log.Add($"first@{Time.frameCount}"); Invoke(nameof(Second), Second, 0f); Invoke(nameof(Third), Third, 0.05f); }
+        public void Second() => Log.Add($"second@{Time.frameCount}");
+        public void Third() => Log.Add($"third@{Time.frameCount}");
+    }
+
+    [Fact]
+    public void AStaleTweenHandleLeavesTheTweenThatReusedItsStateAlone()
+    {
+        using var w = new TestWorld();
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        var old = Tweens.Scale(a.transform, 2f, 0.05f);
+        w.Step(10);
+        Assert.False(old.IsActive);
+        Assert.Equal(new Vector3(2f), a.transform.localScale);
+
+        var fresh = Tweens.Scale(b.transform, 3f, 1f);
+        old.Kill(complete: true);
+        old.SetDelay(5f).OnComplete(() => throw new InvalidOperationException("a stale handle reached a live tween"));
+        Assert.True(fresh.IsActive);
+        w.Step(70);
+        Assert.Equal(new Vector3(3f), b.transform.localScale);
+        Assert.Equal(new Vector3(2f), a.transform.localScale);
+        Assert.DoesNotContain(Engine.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void ATweenKilledWithItsObjectIsNotFinishedByTheNextOneOnThatObject()
+    {
+        using var w = new TestWorld();
+        var go = new GameObject("pop");
+        int done = 0;
+        Tweens.Scale(go.transform, 2f, 1f).OnComplete(() => done++);
+        w.Step(5);
+        Tweens.Kill(go);
+        Tweens.Scale(go.transform, 0.5f, 0.1f).SetEase(Ease.Linear);
+        w.Step(30);
+        Assert.Equal(0, done);
+        Assert.Equal(new Vector3(0.5f), go.transform.localScale);
+    }
+
+    [Fact]
+    public void SequencesPlayTheirStepsInOrderThenComplete()
+    {
+        using var w = new TestWorld();
+        var go = new GameObject("seq");
+        var calls = new List<string>();
+        Tweens.Sequence(go)
+            .Append(Tweens.Scale(go.transform, 2f, 0.1f).OnComplete(() => calls.Add($"grown {go.transform.localScale.X}")))
+            .AppendInterval(0.1f)
+            .AppendCallback(() => calls.Add("called"))
+            .Append(Tweens.MoveLocal(go.transform, new Vector3(0, 1, 0), 0.1f))
+            .OnComplete(() => calls.Add($"done {go.transform.localPosition.Y}"));
+        w.Step(5);
+        Assert.Equal(Vector3.Zero, go.transform.localPosition);
+        w.Step(60);
+        Assert.Equal(new[] { "grown 2", "called", "done 1" }, calls);
+    }
+
+    [Fact]
+    public void ADelayedCallMadeInsideAnotherRunsAtItsOwnTime()
+    {
+        using var w = new TestWorld();
+        var c = new GameObject("chain").AddComponent<Chain>();
+        w.Step();
+        c.Invoke(nameof(Chain.First), c.First, 0f);
+        int start = Time.frameCount;
+        w.Step(10);
+        // Due "now" from inside a call still waits for the next frame; the later one for its time.
+        Assert.Equal(new[] { $"first@{start + 1}", $"second@{start + 2}", $"third@{start + 4}" }, c.Log);
+        Assert.False(c.IsInvoking(nameof(Chain.Third)));
+
+        // Calls made after those have run get entries of their own: each one runs, once.
+        c.Invoke("x", () => c.Log.Add("x"), 0.1f);
+        c.Invoke("y", () => c.Log.Add("y"), 0.2f);
+        c.Invoke("z", () => c.Log.Add("z"), 0.2f);
+        w.Step(20);
+        Assert.Equal(new[] { "x", "y", "z" }, c.Log.Skip(3));
+    }
+
+    [Fact]
+    public void AListenerAddedOrRemovedDuringARaiseChangesOnlyLaterRaises()
+    {
+        var e = new GameEvent();
+        var got = new List<string>();
+        Action? late = null;
+        late = () => got.Add("late");
+        Action second = () => got.Add("second");
+        e.AddListener(() => { got.Add("first"); e.AddListener(late); e.RemoveListener(second); });
+        e.AddListener(second);
+        e.Invoke();
+        e.Invoke();
+        Assert.Equal(new[] { "first", "second", "first", "late" }, got.Take(4));
+        e.RemoveAllListeners();
+        got.Clear();
+        e.Invoke();
+        Assert.Empty(got);
+    }
+
+    [Fact]
+    public void AnimatorParametersAreFoundByTheirNameNotByTheStringObject()
+    {
+        var anim = new GameObject("figure").AddComponent<Animator>();
+        string run = new string("Run".ToCharArray());
+        anim.SetBool("Run", true);
+        Assert.True(anim.GetBool(run));
+        anim.SetBool(run, false);
+        Assert.False(anim.GetBool("Run"));
+        anim.SetFloat("Run", 2f);
+        Assert.Equal(2f, anim.GetFloat(run));
+        Assert.False(anim.GetBool("run"));
+        for (int i = 0; i < 20; i++) anim.SetInteger("p" + i, i);
+        Assert.Equal(17, anim.GetInteger("p17"));
+        anim.SetTrigger("Death");
+        Assert.True(anim.ConsumeTrigger(new string("Death".ToCharArray())));
+        Assert.False(anim.ConsumeTrigger("Death"));
+    }
+
+    [Fact]
+    public void AScreenPointFollowsTheCameraWhenItMovesOrZoomsBetweenTwoQuestions()
+    {
+        using var w = new TestWorld();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        var target = new Vector3(1, 2, 10);
+        var first = cam.WorldToScreenPoint(target);
+        cam.transform.position = new Vector3(0.5f, 0, 0);
+        var moved = cam.WorldToScreenPoint(target);
+        Assert.True(moved.X < first.X);
+        cam.fieldOfView = 30f;
+        var zoomed = cam.WorldToScreenPoint(target);
+        var fresh = new GameObject("twin").AddComponent<Camera>();
+        fresh.transform.position = cam.transform.position;
+        fresh.fieldOfView = 30f;
+        Assert.Equal(fresh.WorldToScreenPoint(target), zoomed);
+        Assert.NotEqual(moved, zoomed);
+    }
+
+    [Fact]
+    public void AGridLaysOutOnlyWhileItIsShownOnACanvas()
+    {
+        using var w = new TestWorld(_ =>
+        {
+            var canvas = GameObject.CreateUI("Canvas"); canvas.AddComponent<Canvas>();
+            GameObject.CreateUI("Panel", canvas.transform).transform.rect!.Stretch();
+        });
+        w.Step();
+        var panel = UiLookup.Find("Panel")!;
+        var grid = GameObject.CreateUI("Grid", panel.transform);
+        grid.transform.rect!.Stretch();
+        var g = grid.AddComponent<GridLayoutGroup>();
+        g.cellSize = new Vector2(120, 80); g.constraintCount = 2;
+        var cell = GameObject.CreateUI("Cell", grid.transform);
+        panel.SetActive(false);
+        w.Step();
+        Assert.NotEqual(g.cellSize, cell.transform.rect!.sizeDelta);
+        panel.SetActive(true);
+        w.Step();
+        Assert.Equal(g.cellSize, cell.transform.rect!.sizeDelta);
+
+        // Away from any canvas a grid is not an interface layout and is left alone.
+        var loose = GameObject.CreateUI("Loose");
+        var lg = loose.AddComponent<GridLayoutGroup>();
+        lg.cellSize = new Vector2(120, 80);
+        var looseCell = GameObject.CreateUI("LooseCell", loose.transform);
+        w.Step();
+        Assert.NotEqual(lg.cellSize, looseCell.transform.rect!.sizeDelta);
+    }
+}
