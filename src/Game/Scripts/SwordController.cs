@@ -154,11 +154,7 @@ public sealed class SwordController : Behaviour
         }
         if (Alive(head))
         {
-            var piece = head!;
-            piece.transform.SetParent(null, true);
-            piece.gameObject.SetActive(true);
-            piece.transform.localScale = transform.localScale;
-            piece.AddForce(new Vector3(Rand.Range(-1f, 1f) * 15f, Rand.Range(0.7f, 1.2f) * 15f, Rand.Range(-0.3f, 0.3f) * 15f), ForceMode.Impulse);
+            Head.Throw(head!, transform.localScale);
         }
         Destroy(gameObject);
     }

@@ -13,4 +13,13 @@ public sealed class Head : Behaviour
     }
 
     public void Remove() => Destroy(gameObject);
+
+    /// <summary>Detaches a debris piece from what broke and flings it up and away.</summary>
+    public static void Throw(Rigidbody piece, Vector3 localScale)
+    {
+        piece.transform.SetParent(null, true);
+        piece.gameObject.SetActive(true);
+        piece.transform.localScale = localScale;
+        piece.AddForce(new Vector3(Rand.Range(-1f, 1f) * 15f, Rand.Range(0.7f, 1.2f) * 15f, Rand.Range(-0.3f, 0.3f) * 15f), ForceMode.Impulse);
+    }
 }
