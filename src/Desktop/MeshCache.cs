@@ -9,55 +9,26 @@ namespace Desktop;
 /// GPU copies of the engine's meshes, uploaded once per mesh and again when its version changes.
 /// Meshes that go undrawn for a while are released, so levels that build meshes do not pile them up.
 /// </summary>
-internal sealed unsafe class MeshCache : IDisposable
+internal sealed unsafe class MeshCache : GpuCache<EngineMesh, MeshCache.Entry>
 {
-    private sealed class Entry
+    internal sealed class Entry : GpuCacheEntry
     {
         public RlMesh Mesh;
-        public int Version;
-        public long LastUsedFrame;
         public Vector3 BoundsMin, BoundsMax;
         public bool Empty;
-    }
-
-    private const int ReleaseAfterFrames = 1800;
-    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _stale = new();
-    private long _frame;
-
-    public int Count => _entries.Count;
-    public int Uploads { get; private set; }
-
-    public void BeginFrame()
-    {
-        _frame++;
-        if (_frame % 300 != 0) return;
-        _stale.Clear();
-        foreach (var (mesh, e) in _entries) if (_frame - e.LastUsedFrame > ReleaseAfterFrames) _stale.Add(mesh);
-        foreach (var mesh in _stale) { Unload(_entries[mesh]); _entries.Remove(mesh); }
     }
 
     /// <summary>The uploaded mesh, or false for a mesh with nothing to draw.</summary>
     public bool TryGet(EngineMesh mesh, out RlMesh gpu, out Vector3 boundsMin, out Vector3 boundsMax)
     {
-        if (!_entries.TryGetValue(mesh, out var e))
-        {
-            e = new Entry { Version = int.MinValue };
-            _entries[mesh] = e;
-        }
-        if (e.Version != mesh.Version)
-        {
-            Unload(e);
-            e.Version = mesh.Version;
-            e.Empty = !Upload(mesh, e);
-            Uploads++;
-        }
-        e.LastUsedFrame = _frame;
+        var e = Use(mesh, mesh.Version);
         gpu = e.Mesh; boundsMin = e.BoundsMin; boundsMax = e.BoundsMax;
         return !e.Empty;
     }
 
-    private static bool Upload(EngineMesh src, Entry e)
+    protected override void Upload(EngineMesh mesh, Entry e) => e.Empty = !Build(mesh, e);
+
+    private static bool Build(EngineMesh src, Entry e)
     {
         var v = src.vertices; var t = src.triangles;
         int triCount = t.Length / 3;
@@ -95,16 +66,10 @@ internal sealed unsafe class MeshCache : IDisposable
         return true;
     }
 
-    private static void Unload(Entry e)
+    protected override void Release(Entry e)
     {
         if (e.Mesh.VaoId == 0 && e.Mesh.Vertices == null) return;
         Raylib.UnloadMesh(e.Mesh);
         e.Mesh = default;
-    }
-
-    public void Dispose()
-    {
-        foreach (var e in _entries.Values) Unload(e);
-        _entries.Clear();
     }
 }

@@ -7,51 +7,24 @@ namespace Desktop;
 /// GPU textures of the sprites drawn in code: uploaded once per sprite, again when its version changes,
 /// released when it has not been drawn for a while.
 /// </summary>
-internal sealed unsafe class TextureCache : IDisposable
+internal sealed unsafe class TextureCache : GpuCache<Sprite, TextureCache.Entry>
 {
-    private sealed class Entry
+    internal sealed class Entry : GpuCacheEntry
     {
         public Texture2D Texture;
-        public int Version;
-        public long LastUsedFrame;
     }
 
-    private const int ReleaseAfterFrames = 1800;
-    private readonly Dictionary<Sprite, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Sprite> _stale = new();
-    private long _frame;
+    public Texture2D Get(Sprite sprite) => Use(sprite, sprite.Version).Texture;
 
-    public int Count => _entries.Count;
-    public int Uploads { get; private set; }
+    protected override void Upload(Sprite sprite, Entry e) => e.Texture = Load(sprite);
 
-    public void BeginFrame()
+    protected override void Release(Entry e)
     {
-        _frame++;
-        if (_frame % 300 != 0) return;
-        _stale.Clear();
-        foreach (var (sprite, e) in _entries) if (_frame - e.LastUsedFrame > ReleaseAfterFrames) _stale.Add(sprite);
-        foreach (var sprite in _stale) { Raylib.UnloadTexture(_entries[sprite].Texture); _entries.Remove(sprite); }
+        if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+        e.Texture = default;
     }
 
-    public Texture2D Get(Sprite sprite)
-    {
-        if (!_entries.TryGetValue(sprite, out var e))
-        {
-            e = new Entry { Version = int.MinValue };
-            _entries[sprite] = e;
-        }
-        if (e.Version != sprite.Version)
-        {
-            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
-            e.Texture = Upload(sprite);
-            Uploads++;
-            e.Version = sprite.Version;
-        }
-        e.LastUsedFrame = _frame;
-        return e.Texture;
-    }
-
-    private static Texture2D Upload(Sprite sprite)
+    private static Texture2D Load(Sprite sprite)
     {
         var pixels = (byte[])sprite.pixels.Clone();
         BleedIntoTransparent(pixels, sprite.width, sprite.height);
@@ -103,11 +76,5 @@ internal sealed unsafe class TextureCache : IDisposable
                 done[i] = true;
             }
         }
-    }
-
-    public void Dispose()
-    {
-        foreach (var e in _entries.Values) if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
-        _entries.Clear();
     }
 }

@@ -9,7 +9,7 @@ namespace SwordDays.Content;
 /// </summary>
 public static class FigureLooks
 {
-    public static EnemyTemplate BuildEnemy(EnemyKind kind) => new(kind, parent =>
+    public static KindTemplate<Enemy> BuildEnemy(EnemyKind kind) => new(kind, parent =>
     {
         var root = Figure(kind, parent, out var parts);
         var enemy = root.AddComponent<Enemy>();
@@ -17,7 +17,7 @@ public static class FigureLooks
         return enemy;
     });
 
-    public static BossTemplate BuildBoss(EnemyKind kind) => new(kind, parent =>
+    public static KindTemplate<Boss> BuildBoss(EnemyKind kind) => new(kind, parent =>
     {
         var root = Figure(kind, parent, out var parts);
         var boss = root.AddComponent<Boss>();

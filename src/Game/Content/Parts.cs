@@ -27,4 +27,17 @@ public static class Parts
         go.transform.localPosition = position;
         return go.transform;
     }
+
+    /// <summary>A particle burst of <paramref name="count"/> sparks, room for two bursts at once.</summary>
+    public static ParticleSystem Burst(string name, Transform parent, Material material, int count, float speed, float size, float lifetime)
+    {
+        var fx = new GameObject(name, parent).AddComponent<ParticleSystem>();
+        fx.material = material;
+        fx.burstCount = count;
+        fx.maxParticles = count * 2;
+        fx.speed = speed;
+        fx.size = size;
+        fx.lifetime = lifetime;
+        return fx;
+    }
 }

@@ -30,15 +30,8 @@ public static class PickupLooks
         Parts.Box("Lock", lid, band, new Vector3(0, 0.0f, 0.93f), new Vector3(0.18f, 0.22f, 0.06f));
 
         var holder = Parts.Pivot("SwordHolder", root.transform, new Vector3(0, 0.95f, 0));
-        var fxObj = new GameObject("Reward", root.transform);
-        fxObj.transform.localPosition = new Vector3(0, 1f, 0);
-        var fx = fxObj.AddComponent<ParticleSystem>();
-        fx.material = treasure;
-        fx.burstCount = 14;
-        fx.maxParticles = 28;
-        fx.speed = 6f;
-        fx.size = 0.16f;
-        fx.lifetime = 0.8f;
+        var fx = Parts.Burst("Reward", root.transform, treasure, 14, 6f, 0.16f, 0.8f);
+        fx.transform.localPosition = new Vector3(0, 1f, 0);
         fx.spread = 0.6f;
 
         var animator = root.AddComponent<Animator>();

@@ -40,15 +40,8 @@ public static class SwordLooks
             Parts.Box("Grip", root.transform, grip, new Vector3(0, 0, -0.39f), new Vector3(0.065f, 0.065f, 0.26f));
             Parts.Shape("Pommel", root.transform, Primitives.Sphere, guard, new Vector3(0, 0, -0.54f), new Vector3(0.11f));
 
-            var fxObj = new GameObject("Sparks", root.transform);
-            fxObj.SetActive(false);
-            var fx = fxObj.AddComponent<ParticleSystem>();
-            fx.material = sparks;
-            fx.burstCount = 8;
-            fx.maxParticles = 16;
-            fx.speed = 5f;
-            fx.size = 0.12f;
-            fx.lifetime = 0.45f;
+            var fx = Parts.Burst("Sparks", root.transform, sparks, 8, 5f, 0.12f, 0.45f);
+            fx.gameObject.SetActive(false);
 
             var shard = new GameObject("Shard", root.transform);
             shard.SetActive(false);

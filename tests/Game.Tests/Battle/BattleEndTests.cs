@@ -133,7 +133,7 @@ public class BattleEndTests
         g.Host.StepSeconds(2f);
         var after = enemies.enemies.Select(e => (e.name, e.transform.position)).ToList();
         Assert.Equal(before, after);
-        Assert.All(enemies.enemies, e => Assert.Equal(((SwordDays.Content.EnemyTemplate)Battlefield.Content.EnemyTemplates[KindOf(e)]).kind.hp, e.strength));
+        Assert.All(enemies.enemies, e => Assert.Equal(((SwordDays.Content.KindTemplate<Enemy>)Battlefield.Content.EnemyTemplates[KindOf(e)]).kind.hp, e.strength));
     }
 
     private static string KindOf(Enemy e) => Battlefield.Content.Enemies.Values.First(k => k.name == e.name).id;

@@ -9,8 +9,8 @@ public static class Battlefield
 {
     public static GameContent Content => GameContent.Shared;
     public static SwordTemplate SwordTier(int tier) => (SwordTemplate)Content.Swords[tier].sword;
-    public static EnemyTemplate EnemyKind(string id) => (EnemyTemplate)Content.EnemyTemplates[id];
-    public static BossTemplate BossKind(string id) => (BossTemplate)Content.BossTemplates[id];
+    public static KindTemplate<Enemy> EnemyKind(string id) => (KindTemplate<Enemy>)Content.EnemyTemplates[id];
+    public static KindTemplate<Boss> BossKind(string id) => (KindTemplate<Boss>)Content.BossTemplates[id];
 
     /// <summary>A sword of the given strength at a place on the track (not launched).</summary>
     public static SwordController Sword(int strength, Vector3 at, int tier = 0)

@@ -1,0 +1,14 @@
+using Engine;
+
+namespace SwordDays.Content;
+
+/// <summary>An enemy or boss kind's recipe, with its hit points and worth readable without building one.</summary>
+public sealed class KindTemplate<T> : Template<T> where T : Enemy
+{
+    public EnemyKind kind { get; }
+
+    public KindTemplate(EnemyKind kind, Func<Transform?, T> recipe) : base(kind.id, recipe)
+    {
+        this.kind = kind;
+    }
+}
