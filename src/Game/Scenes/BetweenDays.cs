@@ -1,3 +1,4 @@
+using AppServices.Ads.AdOffer;
 using System.Numerics;
 using DailyRewards;
 using Engine;
