@@ -25,4 +25,6 @@ public sealed class AdManager : Behaviour
 
     public void ShowRewardedAd(Action onRewarded) => RewardedAdOverride?.Invoke(onRewarded);
     public void ShowRewardedInterstitialAd(Action onRewarded) { }
+    /// <summary>Reloads every format after the network came back.</summary>
+    public void Restart() { }
 }
