@@ -43,6 +43,7 @@ public static class GameApp
         GameServices.RemoteConfig = LocalRemoteConfig.FromSettings(settings, scheduler);
         GameServices.Haptics = new RecordingHaptics();
         GameServices.Leaderboard = new RecordingLeaderboard();
+        PlatformSetup.Configure(settings, scheduler, host.DataDir);
         Application.targetFrameRate = 60;
         return host;
     }

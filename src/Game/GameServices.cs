@@ -1,5 +1,8 @@
 using Platform;
+using Platform.Network;
+using Platform.Push;
 using Platform.Remote;
+using Platform.Review;
 
 namespace SwordDays;
 
@@ -13,6 +16,10 @@ public static class GameServices
     public static ILeaderboardPopup Leaderboard { get; set; } = new RecordingLeaderboard();
     /// <summary>The device's local time, read by everything that counts calendar days.</summary>
     public static IClock Clock { get; set; } = new SystemClock();
+    public static IReachability Reachability { get; set; } = new ForcedReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
+    public static IPushClient Push { get; set; } = new LocalPushClient(null, PermissionAnswer.Allow);
+    public static IReviewClient Review { get; set; } = new LocalReviewClient(new ThreadPoolScheduler());
+    public static IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
 }
 
 /// <summary>The leaderboard pop-up of this build: counts its showings (it has no board of its own yet).</summary>

@@ -8,7 +8,8 @@ namespace SwordDays.Balance;
 /// <summary>
 /// Plays the real game headless from a fresh store the way a greedy player does: buys while the sword on
 /// sale is affordable, merges every equal pair, launches, and takes the plain claim on every end screen.
-/// Pop-ups that only offer extras (daily rewards, the town) are switched off in its remote values.
+/// Pop-ups that only offer extras (daily rewards, the town) are switched off in its remote values;
+/// the rating prompt is answered in its store before it starts.
 /// </summary>
 public sealed class GreedyPlayer : IDisposable
 {
@@ -33,6 +34,8 @@ public sealed class GreedyPlayer : IDisposable
         settings.Set("remote.valuesFile", valuesFile);
         Log.ToStandardError = false;
         _host = GameApp.Headless(Path.Combine(_dir, "data"), settings);
+        // This player has already declined the rating prompt, so it never stands over the board from DAY 5.
+        Prefs.SetInt("rateus", 0);
         _host.Start();
         if (!WaitForBoard()) Failure = "the game scene did not load";
     }

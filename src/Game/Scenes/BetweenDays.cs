@@ -20,7 +20,7 @@ public static class BetweenDays
         ctx.Manager.dailyRewardsManager = DailyWindow(ctx);
 
         var go = new GameObject("BetweenDays");
-        ctx.Manager.rateUsWindow = go.AddComponent<RateUs.RateUsWindow>();
+        ctx.Manager.rateUsWindow = PlatformScreens.RateUs(ctx);
         ctx.Manager.adOffersManager = go.AddComponent<AdOffersManager>();
         ctx.Manager.interstitialRewardWindow = go.AddComponent<InterstitialRewardWindow>();
     }

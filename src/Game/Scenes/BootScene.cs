@@ -24,5 +24,11 @@ public static class BootScene
         var firebase = new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
         firebase.client = GameServices.RemoteConfig;
         new GameObject("AdManager").AddComponent<AppServices.Ads.AdManager>();
+
+        // Push: once per process (a later copy removes itself), with the system prompts' canvas.
+        SystemDialogs.Create();
+        var oneSignal = new GameObject("OneSignalManager").AddComponent<OneSignalManager>();
+        oneSignal.appId = GameServices.Settings.GetString("push.appId", "");
+        oneSignal.client = GameServices.Push;
     }
 }

@@ -20,7 +20,7 @@ public sealed class GameManager : Behaviour
     public EndMenu endMenu = null!;
     public EndMenu loseMenu = null!;
     public AdOffersManager adOffersManager = null!;
-    public RateUs.RateUsWindow rateUsWindow = null!;
+    public RateUsWindow rateUsWindow = null!;
     public DailyRewards.DailyRewardsManager dailyRewardsManager = null!;
     public EnemyGenerator enemyGenerator = null!;
     public MapManager mapManager = null!;

@@ -21,6 +21,9 @@ public sealed class GameFixture : IDisposable
         Settings = Settings.Load(Content.AssetPaths.File("../src/Desktop/settings.json"));
         Settings.Set("remote.latencySeconds", "0");
         Settings.Set("remote.valuesFile", Content.AssetPaths.File("remote-config.json"));
+        // Tests decide the network themselves, whatever the machine's state.
+        Settings.Set("reachability.force", "online");
+        Settings.Set("opener.command", "");
         configure?.Invoke(Settings);
         Log.ToStandardError = false;
         Host = GameApp.Headless(Dir.Path, Settings);

@@ -1,9 +1,58 @@
+using System.Globalization;
 using Engine;
+using SwordDays;
 
-namespace RateUs;
-
-/// <summary>STAND-IN until the review-prompt issue: the prompt never opens.</summary>
+/// <summary>
+/// The rating dialog from DAY 5 on: opens unless the player has answered, or said "later" no more than
+/// <see cref="delayHours"/> hours ago. The answers and the close control are bound to its buttons.
+/// </summary>
 public sealed class RateUsWindow : Behaviour
 {
-    public void ShowRateMenu() { }
+    public GameObject window = null!;
+    public int delayHours = 3;
+
+    private const string _rateusPref = "rateus";
+    private const string _showLaterTimePref = "showRateUsLater";
+
+    public void ShowRateMenu()
+    {
+        if (Prefs.HasKey(_rateusPref)) return;
+        if (IsAvailableToShow()) window.SetActive(true);
+    }
+
+    private bool IsAvailableToShow()
+    {
+        if (!Prefs.HasKey(_showLaterTimePref)) return true;
+        var text = Prefs.GetString(_showLaterTimePref);
+        var now = GameServices.Clock.Now;
+        if (!DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var later))
+        {
+            // Written under another locale, or damaged: the "later" can no longer be honoured, so ask.
+            Log.Error($"Rate us: the stored time '{text}' of the last \"later\" cannot be read; the dialog may open");
+            return true;
+        }
+        if (later > now)
+        {
+            // The clock was set back: count the wait from now rather than from a time that may be years ahead.
+            Log.Error($"Rate us: the stored time '{text}' of the last \"later\" lies in the future; waiting {delayHours} hours from now");
+            Prefs.SetString(_showLaterTimePref, now.ToString(CultureInfo.CurrentCulture));
+            return false;
+        }
+        return now - later > TimeSpan.FromHours(delayHours);
+    }
+
+    public void ShowMenu(bool show) => window.SetActive(show);
+
+    public void ShowLater()
+    {
+        Prefs.SetString(_showLaterTimePref, GameServices.Clock.Now.ToString(CultureInfo.CurrentCulture));
+        window.SetActive(false);
+    }
+
+    public void SetAnswer(bool isYes)
+    {
+        window.SetActive(false);
+        if (isYes) RateUs.RateUsManager.instance.RateAndReview();
+        Prefs.SetInt(_rateusPref, isYes ? 1 : 0);
+    }
 }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using SwordDays.Content;
+
+namespace SwordDays.Scenes;
+
+/// <summary>The game scene's no-internet overlay and rating dialog, with the managers behind them.</summary>
+public static class PlatformScreens
+{
+    /// <summary>The overlay over the board, below the top bar so the day and the balance stay in view.</summary>
+    public static InternetManager NoInternet(GameSceneContext ctx)
+    {
+        var panel = Ui.Image("noInternetPanel", ctx.Canvas.transform, Ui.Shade, raycast: true);
+        panel.rectTransform.Stretch(0, 200, 0, 0);
+        var frame = Ui.Rect("Frame", panel.transform);
+        frame.Place(Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(1080, 1720), Ui.V(0.5f, 0.5f));
+
+        var card = Ui.Image("Card", frame.transform, Ui.Panel, 0.08f);
+        card.outlineWidth = 8; card.outlineColor = Ui.Ink;
+        card.rectTransform.Place(Ui.V(0.5f, 0.5f), Ui.V(0, -80), Ui.V(880, 640), Ui.V(0.5f, 0.5f));
+        var ribbon = Ui.Image("Ribbon", card.transform, Ui.Red, 0.4f);
+        ribbon.outlineWidth = 7; ribbon.outlineColor = Ui.Ink;
+        ribbon.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, -75), Ui.V(720, 150), Ui.V(0.5f, 0));
+        var title = Ui.Label("Title", ribbon.transform, "NO INTERNET", 84, Color.white);
+        title.outlineWidth = 6; title.outlineColor = Ui.Ink;
+        title.rectTransform.Stretch(20, 8, 20, 8);
+
+        var badge = Ui.Image("Badge", card.transform, Ui.Red, 1f);
+        badge.outlineWidth = 7; badge.outlineColor = Ui.Ink;
+        badge.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 120), Ui.V(170, 170), Ui.V(0.5f, 0));
+        var mark = Ui.Label("Mark", badge.transform, "!", 120, Color.white);
+        mark.outlineWidth = 5; mark.outlineColor = Ui.Ink;
+        mark.rectTransform.Stretch();
+
+        var text = Ui.Label("Message", card.transform, "No internet connection.", 60, Ui.Ink);
+        text.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 330), Ui.V(820, 90), Ui.V(0.5f, 0));
+        var hint = Ui.Label("Hint", card.transform, "The board opens again as soon\nas you are back online.", 44, Ui.Ink.WithAlpha(0.65f), bold: false);
+        hint.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 440), Ui.V(820, 150), Ui.V(0.5f, 0));
+
+        panel.gameObject.SetActive(false);
+        var go = new GameObject("InternetManager");
+        var manager = go.AddComponent<InternetManager>();
+        manager.noInternetPanel = panel.gameObject;
+        manager.reachability = GameServices.Reachability;
+        go.AddComponent<DeveloperNetworkKey>();
+        return manager;
+    }
+
+    /// <summary>The rating dialog on the overlay, and the review manager the "yes" answer goes to.</summary>
+    public static RateUsWindow RateUs(GameSceneContext ctx)
+    {
+        var settings = GameServices.Settings;
+        var managerObject = new GameObject("RateUsManager");
+        var manager = managerObject.AddComponent<RateUs.RateUsManager>();
+        manager.client = GameServices.Review;
+        manager.opener = GameServices.UrlOpener;
+        manager.applicationId = settings.GetString("app.id", "");
+        manager.storePageUrl = settings.GetString("review.storePageUrl", "");
+
+        var root = Ui.Image("rateUs", ctx.Overlay.transform, Ui.Shade, raycast: true);
+        root.rectTransform.Stretch();
+        var window = managerObject.AddComponent<RateUsWindow>();
+        window.window = root.gameObject;
+        window.delayHours = 3;
+
+        var frame = Ui.Rect("Frame", root.transform);
+        frame.Place(Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(1080, 1920), Ui.V(0.5f, 0.5f));
+        var card = Ui.Image("Card", frame.transform, Ui.Panel, 0.07f);
+        card.outlineWidth = 8; card.outlineColor = Ui.Ink;
+        card.rectTransform.Place(Ui.V(0.5f, 0.5f), Ui.V(0, 20), Ui.V(920, 1180), Ui.V(0.5f, 0.5f));
+
+        var ribbon = Ui.Image("Ribbon", card.transform, Ui.Blue, 0.4f);
+        ribbon.outlineWidth = 7; ribbon.outlineColor = Ui.Ink;
+        ribbon.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, -75), Ui.V(720, 160), Ui.V(0.5f, 0));
+        var title = Ui.Label("Title", ribbon.transform, "RATE US", 92, Ui.Gold);
+        title.outlineWidth = 6; title.outlineColor = Ui.Ink;
+        title.rectTransform.Stretch(20, 8, 20, 8);
+
+        var close = Ui.Button("closeButton", card.transform, "X", Ui.Red, 60);
+        close.rectTransform.Place(Ui.V(1, 0), Ui.V(30, -50), Ui.V(110, 110), Ui.V(1, 0));
+        close.onClick.AddConfiguredListener(() => window.ShowMenu(false));
+
+        var question = Ui.Label("Question", card.transform, "Enjoying Sword Days?", 66, Ui.Ink);
+        question.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 130), Ui.V(860, 100), Ui.V(0.5f, 0));
+        var stars = Ui.Rect("Stars", card.transform);
+        stars.Place(Ui.V(0.5f, 0), Ui.V(0, 250), Ui.V(800, 150), Ui.V(0.5f, 0));
+        for (int i = 0; i < 5; i++)
+        {
+            var star = Ui.Image("Star" + (i + 1), stars.transform, Color.white);
+            star.sprite = RewardIcons.Star;
+            star.preserveAspect = true;
+            star.rectTransform.Place(Ui.V(0.5f, 0.5f), Ui.V((i - 2) * 160, 0), Ui.V(140, 140), Ui.V(0.5f, 0.5f));
+        }
+        var hint = Ui.Label("Hint", card.transform, "A rating helps us make\nmore days of swords!", 46, Ui.Ink.WithAlpha(0.65f), bold: false);
+        hint.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 420), Ui.V(860, 150), Ui.V(0.5f, 0));
+
+        var yes = Ui.Button("yesButton", card.transform, "RATE NOW", Ui.Green, 72);
+        yes.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 620), Ui.V(640, 170), Ui.V(0.5f, 0));
+        yes.onClick.AddConfiguredListener(() => window.SetAnswer(true));
+        var later = Ui.Button("laterButton", card.transform, "LATER", Ui.Blue, 60);
+        later.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 820), Ui.V(640, 130), Ui.V(0.5f, 0));
+        later.onClick.AddConfiguredListener(window.ShowLater);
+        var no = Ui.Button("noButton", card.transform, "NO, THANKS", new Color(0.55f, 0.53f, 0.64f), 50);
+        no.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 985), Ui.V(480, 110), Ui.V(0.5f, 0));
+        no.onClick.AddConfiguredListener(() => window.SetAnswer(false));
+
+        root.gameObject.SetActive(false);
+        return window;
+    }
+}

@@ -1,0 +1,14 @@
+using Engine;
+using Platform.Network;
+using SwordDays;
+
+/// <summary>Developer key N: with the network forced by the settings, switches it between offline and online.</summary>
+public sealed class DeveloperNetworkKey : Behaviour
+{
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown("N") || GameServices.Reachability is not ForcedReachability forced) return;
+        forced.Toggle();
+        Log.Info(forced.Value == NetworkReachability.NotReachable ? "Network: forced offline" : "Network: forced online");
+    }
+}

@@ -1,0 +1,42 @@
+using System.Collections;
+using Engine;
+using Platform.Push;
+using SwordDays;
+
+/// <summary>
+/// Brings up the push client once per process and asks once for permission to show notifications.
+/// The game sends none of its own and plays the same whatever the answer.
+/// </summary>
+public sealed class OneSignalManager : Behaviour
+{
+    public static OneSignalManager Instance { get; private set; } = null!;
+
+    /// <summary>The push application id, a setting of the build; set by the start-up scene.</summary>
+    public string appId = "";
+    public IPushClient client = GameServices.Push;
+
+    protected override void Awake()
+    {
+        if (Alive(Instance) && Instance != this) { Destroy(gameObject); return; }
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+        Init();
+    }
+
+    private void Init()
+    {
+        client.Initialize(appId);
+        PromptForPush();
+    }
+
+    public void PromptForPush() => StartRoutine(PermissionRequest());
+
+    private IEnumerator PermissionRequest()
+    {
+        // A player who refused before is not sent to the system settings.
+        var answer = client.Notifications.RequestPermission(false);
+        while (!answer.IsCompleted) yield return null;
+        // The answer is not used; a failed request throws here, on the main thread, and is logged.
+        answer.GetAwaiter().GetResult();
+    }
+}

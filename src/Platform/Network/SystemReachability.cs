@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using Engine;
+
+namespace Platform.Network;
+
+/// <summary>
+/// The machine's real network state. Asking the system walks every interface, too slow for each frame,
+/// so a background thread asks now and then (and at once when the system reports a change) and the
+/// frame loop reads the last answer. A query that throws, or one that has not answered after a while,
+/// counts as online: a broken probe must never lock the player out of the board.
+/// </summary>
+public sealed class SystemReachability : IReachability, IDisposable
+{
+    private readonly Func<NetworkReachability> _query;
+    private readonly Func<double> _seconds;
+    private readonly double _refreshSeconds;
+    private readonly double _hangSeconds;
+    private readonly AutoResetEvent _wake = new(false);
+    private readonly Thread _thread;
+    private volatile bool _stopped;
+    private volatile int _cached = (int)NetworkReachability.ReachableViaLocalAreaNetwork;
+    // Seconds (by _seconds) at which the running query began; NaN while none runs.
+    private double _queryStarted = double.NaN;
+    private int _failureLogged;
+    private int _hangLogged;
+
+    /// <param name="query">asks the system; null for the machine's interfaces</param>
+    /// <param name="seconds">a monotonic clock in seconds; null for the process's stopwatch</param>
+    public SystemReachability(Func<NetworkReachability>? query = null, double refreshSeconds = 2, double hangSeconds = 5, Func<double>? seconds = null)
+    {
+        _query = query ?? QueryInterfaces;
+        var watch = Stopwatch.StartNew();
+        _seconds = seconds ?? (() => watch.Elapsed.TotalSeconds);
+        _refreshSeconds = Math.Max(0.1, refreshSeconds);
+        _hangSeconds = Math.Max(0.1, hangSeconds);
+        if (query == null)
+        {
+            try { NetworkChange.NetworkAvailabilityChanged += OnChanged; NetworkChange.NetworkAddressChanged += OnAddressChanged; }
+            catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException) { }
+        }
+        _thread = new Thread(Loop) { IsBackground = true, Name = "reachability" };
+        _thread.Start();
+    }
+
+    public NetworkReachability Current
+    {
+        get
+        {
+            double started = Volatile.Read(ref _queryStarted);
+            if (!double.IsNaN(started) && _seconds() - started > _hangSeconds)
+            {
+                if (Interlocked.Exchange(ref _hangLogged, 1) == 0)
+                    Log.Error($"Reachability: the network state query has not answered in {_hangSeconds:0.#} s; counting the machine as online");
+                return NetworkReachability.ReachableViaLocalAreaNetwork;
+            }
+            return (NetworkReachability)_cached;
+        }
+    }
+
+    private void OnChanged(object? sender, NetworkAvailabilityEventArgs e) => _wake.Set();
+    private void OnAddressChanged(object? sender, EventArgs e) => _wake.Set();
+
+    private void Loop()
+    {
+        while (!_stopped)
+        {
+            NetworkReachability value;
+            Volatile.Write(ref _queryStarted, _seconds());
+            try { value = _query(); }
+            catch (Exception e)
+            {
+                if (Interlocked.Exchange(ref _failureLogged, 1) == 0)
+                    Log.Error($"Reachability: the network state cannot be read ({e.Message}); counting the machine as online");
+                value = NetworkReachability.ReachableViaLocalAreaNetwork;
+            }
+            _cached = (int)value;
+            Volatile.Write(ref _queryStarted, double.NaN);
+            _wake.WaitOne(TimeSpan.FromSeconds(_refreshSeconds));
+        }
+    }
+
+    /// <summary>Any interface that is up and is not the loopback or a tunnel; a modem or mobile link reads as carrier data.</summary>
+    public static NetworkReachability QueryInterfaces()
+    {
+        var best = NetworkReachability.NotReachable;
+        foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+        {
+            if (nic.OperationalStatus != OperationalStatus.Up) continue;
+            switch (nic.NetworkInterfaceType)
+            {
+                case NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel or NetworkInterfaceType.Unknown:
+                    continue;
+                case NetworkInterfaceType.Ppp or NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2:
+                    if (best == NetworkReachability.NotReachable) best = NetworkReachability.ReachableViaCarrierDataNetwork;
+                    break;
+                default:
+                    return NetworkReachability.ReachableViaLocalAreaNetwork;
+            }
+        }
+        return best;
+    }
+
+    public void Dispose()
+    {
+        _stopped = true;
+        _wake.Set();
+        try { NetworkChange.NetworkAvailabilityChanged -= OnChanged; NetworkChange.NetworkAddressChanged -= OnAddressChanged; }
+        catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException) { }
+    }
+}
