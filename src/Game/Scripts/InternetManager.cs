@@ -11,6 +11,8 @@ public sealed class InternetManager : Behaviour
 {
     public GameObject noInternetPanel = null!;
     public IReachability reachability = GameServices.Reachability;
+    /// <summary>What each hiding of the overlay does: the ad layer starts again.</summary>
+    public Action restartAds = () => AppServices.Ads.AdManager.Instance.Restart();
 
     protected override void Update() => CheckInternetConnection();
 
@@ -22,7 +24,7 @@ public sealed class InternetManager : Behaviour
             if (noInternetPanel.activeSelf)
             {
                 noInternetPanel.SetActive(false);
-                AppServices.Ads.AdManager.Instance.Restart();
+                restartAds();
             }
             return;
         }

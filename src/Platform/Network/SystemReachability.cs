@@ -17,7 +17,6 @@ public sealed class SystemReachability : IReachability, IDisposable
     private readonly double _refreshSeconds;
     private readonly double _hangSeconds;
     private readonly AutoResetEvent _wake = new(false);
-    private readonly Thread _thread;
     private volatile bool _stopped;
     private volatile int _cached = (int)NetworkReachability.ReachableViaLocalAreaNetwork;
     // Seconds (by _seconds) at which the running query began; NaN while none runs.
@@ -27,7 +26,8 @@ public sealed class SystemReachability : IReachability, IDisposable
 
     /// <param name="query">asks the system; null for the machine's interfaces</param>
     /// <param name="seconds">a monotonic clock in seconds; null for the process's stopwatch</param>
-    public SystemReachability(Func<NetworkReachability>? query = null, double refreshSeconds = 2, double hangSeconds = 5, Func<double>? seconds = null)
+    /// <param name="background">false: no thread of its own, the owner calls <see cref="Refresh"/></param>
+    public SystemReachability(Func<NetworkReachability>? query = null, double refreshSeconds = 2, double hangSeconds = 5, Func<double>? seconds = null, bool background = true)
     {
         _query = query ?? QueryInterfaces;
         var watch = Stopwatch.StartNew();
@@ -39,8 +39,9 @@ public sealed class SystemReachability : IReachability, IDisposable
             try { NetworkChange.NetworkAvailabilityChanged += OnChanged; NetworkChange.NetworkAddressChanged += OnAddressChanged; }
             catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException) { }
         }
-        _thread = new Thread(Loop) { IsBackground = true, Name = "reachability" };
-        _thread.Start();
+        if (!background) return;
+        var thread = new Thread(Loop) { IsBackground = true, Name = "reachability" };
+        thread.Start();
     }
 
     public NetworkReachability Current
@@ -65,19 +66,25 @@ public sealed class SystemReachability : IReachability, IDisposable
     {
         while (!_stopped)
         {
-            NetworkReachability value;
-            Volatile.Write(ref _queryStarted, _seconds());
-            try { value = _query(); }
-            catch (Exception e)
-            {
-                if (Interlocked.Exchange(ref _failureLogged, 1) == 0)
-                    Log.Error($"Reachability: the network state cannot be read ({e.Message}); counting the machine as online");
-                value = NetworkReachability.ReachableViaLocalAreaNetwork;
-            }
-            _cached = (int)value;
-            Volatile.Write(ref _queryStarted, double.NaN);
+            Refresh();
             _wake.WaitOne(TimeSpan.FromSeconds(_refreshSeconds));
         }
+    }
+
+    /// <summary>Asks the system once, on the calling thread, and keeps the answer for the frame loop.</summary>
+    public void Refresh()
+    {
+        NetworkReachability value;
+        Volatile.Write(ref _queryStarted, _seconds());
+        try { value = _query(); }
+        catch (Exception e)
+        {
+            if (Interlocked.Exchange(ref _failureLogged, 1) == 0)
+                Log.Error($"Reachability: the network state cannot be read ({e.Message}); counting the machine as online");
+            value = NetworkReachability.ReachableViaLocalAreaNetwork;
+        }
+        _cached = (int)value;
+        Volatile.Write(ref _queryStarted, double.NaN);
     }
 
     /// <summary>Any interface that is up and is not the loopback or a tunnel; a modem or mobile link reads as carrier data.</summary>
