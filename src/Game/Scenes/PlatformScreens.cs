@@ -16,22 +16,11 @@ public static class PlatformScreens
         var frame = Ui.Rect("Frame", panel.transform);
         frame.Place(Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(1080, 1720), Ui.V(0.5f, 0.5f));
 
-        var card = Ui.Image("Card", frame.transform, Ui.Panel, 0.08f);
-        card.outlineWidth = 8; card.outlineColor = Ui.Ink;
+        var card = Ui.Inked("Card", frame.transform, Ui.Panel, 0.08f, 8);
         card.rectTransform.Place(Ui.V(0.5f, 0.5f), Ui.V(0, -80), Ui.V(880, 640), Ui.V(0.5f, 0.5f));
-        var ribbon = Ui.Image("Ribbon", card.transform, Ui.Red, 0.4f);
-        ribbon.outlineWidth = 7; ribbon.outlineColor = Ui.Ink;
-        ribbon.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, -75), Ui.V(720, 150), Ui.V(0.5f, 0));
-        var title = Ui.Label("Title", ribbon.transform, "NO INTERNET", 84, Color.white);
-        title.outlineWidth = 6; title.outlineColor = Ui.Ink;
-        title.rectTransform.Stretch(20, 8, 20, 8);
-
-        var badge = Ui.Image("Badge", card.transform, Ui.Red, 1f);
-        badge.outlineWidth = 7; badge.outlineColor = Ui.Ink;
-        badge.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 120), Ui.V(170, 170), Ui.V(0.5f, 0));
-        var mark = Ui.Label("Mark", badge.transform, "!", 120, Color.white);
-        mark.outlineWidth = 5; mark.outlineColor = Ui.Ink;
-        mark.rectTransform.Stretch();
+        Ui.Ribbon(card.transform, "NO INTERNET", Ui.Red, Color.white, Ui.V(720, 150), 84);
+        var badge = Ui.Badge("Badge", card.transform, Ui.Red, "!", 170, 120);
+        badge.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 120), badge.rectTransform.sizeDelta, Ui.V(0.5f, 0));
 
         var text = Ui.Label("Message", card.transform, "No internet connection.", 60, Ui.Ink);
         text.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 330), Ui.V(820, 90), Ui.V(0.5f, 0));
@@ -66,16 +55,9 @@ public static class PlatformScreens
 
         var frame = Ui.Rect("Frame", root.transform);
         frame.Place(Ui.V(0.5f, 0.5f), Vector2.Zero, Ui.V(1080, 1920), Ui.V(0.5f, 0.5f));
-        var card = Ui.Image("Card", frame.transform, Ui.Panel, 0.07f);
-        card.outlineWidth = 8; card.outlineColor = Ui.Ink;
+        var card = Ui.Inked("Card", frame.transform, Ui.Panel, 0.07f, 8);
         card.rectTransform.Place(Ui.V(0.5f, 0.5f), Ui.V(0, 20), Ui.V(920, 1180), Ui.V(0.5f, 0.5f));
-
-        var ribbon = Ui.Image("Ribbon", card.transform, Ui.Blue, 0.4f);
-        ribbon.outlineWidth = 7; ribbon.outlineColor = Ui.Ink;
-        ribbon.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, -75), Ui.V(720, 160), Ui.V(0.5f, 0));
-        var title = Ui.Label("Title", ribbon.transform, "RATE US", 92, Ui.Gold);
-        title.outlineWidth = 6; title.outlineColor = Ui.Ink;
-        title.rectTransform.Stretch(20, 8, 20, 8);
+        Ui.Ribbon(card.transform, "RATE US", Ui.Blue, Ui.Gold, Ui.V(720, 160), 92);
 
         var close = Ui.Button("closeButton", card.transform, "X", Ui.Red, 60);
         close.rectTransform.Place(Ui.V(1, 0), Ui.V(30, -50), Ui.V(110, 110), Ui.V(1, 0));

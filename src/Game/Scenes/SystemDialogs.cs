@@ -37,16 +37,10 @@ public static class SystemDialogs
     {
         var column = Ui.Rect("pushPermission", parent);
         column.Place(Ui.V(0.5f, 0), Vector2.Zero, Ui.V(1080, 1920), Ui.V(0.5f, 0));
-        var card = Ui.Image("Card", column.transform, Ui.Panel, 0.3f);
-        card.outlineWidth = 6; card.outlineColor = Ui.Ink;
+        var card = Ui.Inked("Card", column.transform, Ui.Panel, 0.3f, 6);
         card.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 208), Ui.V(1040, 150), Ui.V(0.5f, 0));
-
-        var bell = Ui.Image("Bell", card.transform, Ui.Gold, 1f);
-        bell.outlineWidth = 5; bell.outlineColor = Ui.Ink;
-        bell.rectTransform.Place(Ui.V(0, 0.5f), Ui.V(22, 0), Ui.V(100, 100), Ui.V(0, 0.5f));
-        var mark = Ui.Label("Mark", bell.transform, "!", 64, Color.white);
-        mark.outlineWidth = 4; mark.outlineColor = Ui.Ink;
-        mark.rectTransform.Stretch();
+        var bell = Ui.Badge("Bell", card.transform, Ui.Gold, "!", 100, 64);
+        bell.rectTransform.Place(Ui.V(0, 0.5f), Ui.V(22, 0), bell.rectTransform.sizeDelta, Ui.V(0, 0.5f));
 
         var title = Ui.Label("Title", card.transform, "Allow notifications?", 40, Ui.Ink, TextAnchor.MiddleLeft);
         title.rectTransform.Place(Ui.V(0, 0), Ui.V(140, 18), Ui.V(470, 60), Ui.V(0, 0));
@@ -71,9 +65,8 @@ public static class SystemDialogs
         root.rectTransform.Stretch();
         var frame = Ui.Rect("Frame", root.transform);
         frame.Place(Ui.V(0.5f, 1), Vector2.Zero, Ui.V(1080, 1920), Ui.V(0.5f, 1));
-        var card = Ui.Image("Card", frame.transform, Ui.Panel, 0.06f);
-        card.outlineWidth = 8; card.outlineColor = Ui.Ink;
-        card.rectTransform.Place(Ui.V(0.5f, 1), Ui.V(0, -40), Ui.V(1000, 720), Ui.V(0.5f, 1));
+        var card = Ui.Inked("Card", frame.transform, Ui.Panel, 0.06f, 8);
+        card.rectTransform.Place(Ui.V(0.5f, 1), Ui.V(0, -40), Ui.V(1000, 640), Ui.V(0.5f, 1));
 
         var title = Ui.Label("Title", card.transform, "Rate Sword Days", 68, Ui.Ink);
         title.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 40), Ui.V(900, 100), Ui.V(0.5f, 0));
@@ -94,10 +87,10 @@ public static class SystemDialogs
         }
 
         var notNow = Ui.Button("notNowButton", card.transform, "NOT NOW", new Color(0.55f, 0.53f, 0.64f), 54);
-        notNow.rectTransform.Place(Ui.V(0.5f, 1), Ui.V(-230, -60), Ui.V(400, 140), Ui.V(0.5f, 1));
+        notNow.rectTransform.Place(Ui.V(0.5f, 1), Ui.V(-230, -50), Ui.V(400, 140), Ui.V(0.5f, 1));
         notNow.onClick.AddConfiguredListener(() => view.CloseSheet(false));
         var submit = Ui.Button("submitButton", card.transform, "SUBMIT", Ui.Blue, 54);
-        submit.rectTransform.Place(Ui.V(0.5f, 1), Ui.V(230, -60), Ui.V(400, 140), Ui.V(0.5f, 1));
+        submit.rectTransform.Place(Ui.V(0.5f, 1), Ui.V(230, -50), Ui.V(400, 140), Ui.V(0.5f, 1));
         submit.onClick.AddConfiguredListener(() => view.CloseSheet(true));
 
         root.gameObject.SetActive(false);

@@ -56,5 +56,35 @@ public static class Ui
         return b;
     }
 
+    /// <summary>An image with the game's ink outline: the cards, ribbons and badges of pop-ups.</summary>
+    public static Image Inked(string name, Transform parent, Color color, float roundness, float outline, bool raycast = false)
+    {
+        var img = Image(name, parent, color, roundness, raycast);
+        img.outlineWidth = outline; img.outlineColor = Ink;
+        return img;
+    }
+
+    /// <summary>A title ribbon across the top edge of a pop-up's card.</summary>
+    public static Text Ribbon(Transform card, string text, Color color, Color textColor, Vector2 size, float fontSize)
+    {
+        var ribbon = Inked("Ribbon", card, color, 0.4f, 7);
+        ribbon.rectTransform.Place(V(0.5f, 0), V(0, -75), size, V(0.5f, 0));
+        var title = Label("Title", ribbon.transform, text, fontSize, textColor);
+        title.outlineWidth = 6; title.outlineColor = Ink;
+        title.rectTransform.Stretch(20, 8, 20, 8);
+        return title;
+    }
+
+    /// <summary>A round badge with one bold mark on it (an exclamation, a number).</summary>
+    public static Image Badge(string name, Transform parent, Color color, string mark, float size, float fontSize)
+    {
+        var badge = Inked(name, parent, color, 1f, size / 24);
+        badge.rectTransform.sizeDelta = V(size, size);
+        var text = Label("Mark", badge.transform, mark, fontSize, Color.white);
+        text.outlineWidth = size / 34; text.outlineColor = Ink;
+        text.rectTransform.Stretch();
+        return badge;
+    }
+
     public static Vector2 V(float x, float y) => new(x, y);
 }
