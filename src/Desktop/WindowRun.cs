@@ -58,6 +58,7 @@ internal static class WindowRun
                 script.Screenshot = r.RequestScreenshot;
                 host.Script = script;
             }
+            if (options.Seed is int seed) host.Seed = seed;
             host.Start();
             int code = Loop(host, renderer, options);
             host.Dispose();

@@ -19,7 +19,8 @@ public sealed class GreedyPlayer : IDisposable
     public readonly List<Battle> Battles = new();
     public string? Failure { get; private set; }
 
-    public GreedyPlayer(string? dataDir = null)
+    /// <param name="seed">the run's random seed (headless runs default to a fixed one)</param>
+    public GreedyPlayer(string? dataDir = null, int? seed = null)
     {
         _dir = dataDir ?? Path.Combine(Path.GetTempPath(), "sworddays-balance-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(_dir);
@@ -33,6 +34,7 @@ public sealed class GreedyPlayer : IDisposable
         settings.Set("remote.valuesFile", valuesFile);
         Log.ToStandardError = false;
         _host = GameApp.Headless(Path.Combine(_dir, "data"), settings);
+        if (seed is int n) _host.Seed = n;
         _host.Start();
         if (!WaitForBoard()) Failure = "the game scene did not load";
     }
