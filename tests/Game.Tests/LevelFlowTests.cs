@@ -47,11 +47,12 @@ public class LevelFlowTests
 
     // The three ways a battle ends, walked once each: when its screen opens (if it has one), what the screen
     // says with no ad ready (the plain claim alone), and what its button leaves in the store and on the board.
+    // Columns: won, lose ads, day, seconds to the screen, screen, its day text and reward; then what the store
+    // holds back on the board: money, blocks, day, day-end mark.
     [Theory]
-    //          won    lose ads day  screen after  screen      day text           reward money blocks level end
-    [InlineData(true,  "true",  1,   3f,           "endMenu",  "DAY 1 SURVIVED!", "$50", 150,  10,    2,    1)]
-    [InlineData(false, "true",  2,   1.5f,         "loseMenu", "DAY 2 LOSE!",     "$27", 100,  0,     2,    0)]
-    [InlineData(false, "false", 2,   1.5f,         null,       null,              null,  100,  0,     2,    0)]
+    [InlineData(true, "true", 1, 3f, "endMenu", "DAY 1 SURVIVED!", "$50", 150, 10, 2, 1)]
+    [InlineData(false, "true", 2, 1.5f, "loseMenu", "DAY 2 LOSE!", "$27", 100, 0, 2, 0)]
+    [InlineData(false, "false", 2, 1.5f, null, null, null, 100, 0, 2, 0)]
     public void ABattleEndsOnItsScreenOrOnTheBoard(bool won, string loseAds, int day, float screenAfter, string? screen,
         string? dayText, string? reward, int money, int blocks, int level, int levelEnd)
     {
