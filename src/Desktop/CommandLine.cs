@@ -31,7 +31,8 @@ public sealed class CommandLine
           --screenshot FILE   after N frames (default 180) save a PNG of the window and exit
           --script FILE       play an automation script (wait, click, drag, key, screenshot, quit)
           --seed N            seed the game's randomness with the whole number N, to replay a run
-                              (default: 1 headless, the clock in a window; the log names the seed)
+                              (default: 1 headless or with --script, --frames or --screenshot,
+                              else the clock; the log names the seed)
           --help              show this text
 
         Exit codes: 0 done, 1 failure (script step, crash, no display), 2 bad command line.
