@@ -15,6 +15,8 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public string? ScreenshotFile { get; private set; }
     public string? ScriptFile { get; private set; }
+    /// <summary>The random seed, when given; it wins over the "seed" setting.</summary>
+    public int? Seed { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage =
@@ -28,6 +30,9 @@ public sealed class CommandLine
           --frames N          run N frames, then exit (headless default: 600)
           --screenshot FILE   after N frames (default 180) save a PNG of the window and exit
           --script FILE       play an automation script (wait, click, drag, key, screenshot, quit)
+          --seed N            seed the game's randomness with the whole number N, to replay a run
+                              (default: 1 headless or with --script, --frames or --screenshot,
+                              else the clock; the log names the seed)
           --help              show this text
 
         Exit codes: 0 done, 1 failure (script step, crash, no display), 2 bad command line.
@@ -82,6 +87,14 @@ public sealed class CommandLine
                     c.Frames = n;
                     break;
                 }
+                case "--seed":
+                    {
+                        var v = Value();
+                        if (v == null || !int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        { error = $"--seed needs a whole number{(v == null ? "" : $" (not '{v}')")}"; return null; }
+                        c.Seed = seed;
+                        break;
+                    }
                 default:
                     error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'";
                     return null;

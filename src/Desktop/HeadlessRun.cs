@@ -22,6 +22,7 @@ public static class HeadlessRun
         try
         {
             host = GameApp.Headless(options.DataDir ?? GameApp.DefaultDataDir(), settings);
+            if (options.Seed is int seed) host.Seed = seed;
             host.Start();
             int code;
             if (script != null)

@@ -50,7 +50,10 @@ internal static class WindowRun
             var settings = Settings.Load(options.SettingsFile ?? GameApp.DefaultSettingsFile());
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var dataDir = options.DataDir ?? GameApp.DefaultDataDir();
-            host = GameApp.CreateHost(list => new EngineHost(dataDir, list, screen), settings, new ThreadPoolScheduler());
+            // A player's run takes its seed from the clock; a scripted or timed one replays like a headless run.
+            bool automated = options.ScriptFile != null || options.WindowFrameLimit != null;
+            host = GameApp.CreateHost(list => new EngineHost(dataDir, list, screen) { Seed = automated ? HeadlessHost.DefaultSeed : Rand.ClockSeed() },
+                settings, new ThreadPoolScheduler());
             var r = renderer;
             Runtime.Render = r.DrawFrame;
             if (script != null)
@@ -58,6 +61,7 @@ internal static class WindowRun
                 script.Screenshot = r.RequestScreenshot;
                 host.Script = script;
             }
+            if (options.Seed is int seed) host.Seed = seed;
             host.Start();
             int code = Loop(host, renderer, options);
             host.Dispose();

@@ -38,6 +38,7 @@ public static class GameApp
     {
         var host = makeHost(BuildList);
         if (settings.SourceFile != null) Log.Info($"Settings: {settings.SourceFile}");
+        if (SeedSetting(settings) is int seed) host.Seed = seed;
         GameServices.Settings = settings;
         GameServices.Scheduler = scheduler;
         GameServices.RemoteConfig = LocalRemoteConfig.FromSettings(settings, scheduler);
@@ -47,6 +48,22 @@ public static class GameApp
         Application.targetFrameRate = 60;
         return host;
     }
+
+    /// <summary>The "seed" setting: a whole number, or null (with an error line when it is something else).</summary>
+    private static int? SeedSetting(Settings settings)
+    {
+        if (!settings.Has(SeedKey)) return null;
+        double d = settings.GetNumber(SeedKey, double.NaN);
+        if (double.IsNaN(d)) return null;
+        if (d != Math.Floor(d) || d < int.MinValue || d > int.MaxValue)
+        {
+            Log.Error($"Setting {SeedKey} = '{settings.GetString(SeedKey, "")}' is not a whole number; the run takes its usual seed");
+            return null;
+        }
+        return (int)d;
+    }
+
+    public const string SeedKey = "seed";
 
     /// <summary>A headless run for tests and scripts: fixed step, stepped service clock.</summary>
     public static GameHeadlessHost Headless(string? dataDir, Settings? settings = null, Vector2? screen = null)

@@ -87,7 +87,10 @@ public class AudioTests
     public void ANewWorldStartsWithNoRecordedPlays()
     {
         using (var w = new TestWorld())
+        {
             new GameObject("speaker").AddComponent<AudioSource>().PlayOneShot(new AudioClip("beep", 8000, new float[8]));
+            Assert.Single(Audio.Plays, p => p.Clip.name == "beep");
+        }
         using var again = new TestWorld();
         Assert.Empty(Audio.Plays);
     }

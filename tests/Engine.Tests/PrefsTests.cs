@@ -152,4 +152,42 @@ public class PrefsTests : IDisposable
         Assert.InRange(backup["ints"]!["frames"]!.GetValue<int>(), first, frames - 1);
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp*"));
     }
+
+    // What a crash at each step of the file swap leaves, without racing a real kill against the clock
+    // (the stress test in Game.Tests does that): the step's file cut in half where one is being written.
+    [Theory]
+    [InlineData("written", false)]
+    [InlineData("written", true)]
+    [InlineData("backup copied", false)]
+    [InlineData("backup copied", true)]
+    [InlineData("backup kept", false)]
+    public void ACrashAtAnyStepOfAWriteLeavesTheLastSavedValues(string step, bool torn)
+    {
+        Prefs.Open(_dir);
+        Prefs.SetInt("counter", 1); Prefs.Save();
+        Prefs.SetInt("counter", 2); Prefs.Save();
+        PrefsWriter.StepReached = (reached, file) =>
+        {
+            if (reached != step) return;
+            if (torn) System.IO.File.WriteAllBytes(file, System.IO.File.ReadAllBytes(file)[..^(int)(new FileInfo(file).Length / 2)]);
+            throw new IOException("crashed");
+        };
+        try
+        {
+            Prefs.SetInt("counter", 3); Prefs.SetString("check", new string('x', 4000)); Prefs.Save();
+        }
+        finally { PrefsWriter.StepReached = null; }
+
+        Log.Clear();
+        Prefs.Open(_dir);
+        Assert.Equal(2, Prefs.GetInt("counter"));
+        Assert.False(Prefs.HasKey("check"));
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+        // The next run writes over what the crash left and keeps a good backup.
+        Prefs.SetInt("counter", 4); Prefs.Save();
+        Prefs.Open(_dir);
+        Assert.Equal(4, Prefs.GetInt("counter"));
+        Assert.Contains("\"counter\":2", System.IO.File.ReadAllText(File("prefs.json.bak")));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp*"));
+    }
 }

@@ -6,7 +6,10 @@ namespace SwordDays.Tests;
 
 public class BadInputTests
 {
+    // Kills a real writer process at moments the wall clock picks, so it runs long and never twice alike:
+    // a stress test (the suite's deterministic variant crashes each step of a write: Engine.Tests, PrefsTests).
     [Fact]
+    [Trait("Category", "Stress")]
     public void AStoreKilledMidWriteAlwaysReadsBackWithItsLastSavedValues()
     {
         // The stress writer sits beside this test's build output: tools/PrefsStress/bin/<config>/net10.0.

@@ -45,65 +45,66 @@ public class LevelFlowTests
         Assert.Equal(100, Prefs.GetInt("money", 100));
     }
 
-    [Fact]
-    public void AWonBattleOpensTheWinScreenThreeSecondsLaterAndWinOutsideTheBattleDoesNothing()
+    // The three ways a battle ends, walked once each: when its screen opens (if it has one), what the screen
+    // says with no ad ready (the plain claim alone), and what its button leaves in the store and on the board.
+    // Columns: won, lose ads, day, seconds to the screen, screen, its day text and reward; then what the store
+    // holds back on the board: money, blocks, day, day-end mark.
+    [Theory]
+    [InlineData(true, "true", 1, 3f, "endMenu", "DAY 1 SURVIVED!", "$50", 150, 10, 2, 1)]
+    [InlineData(false, "true", 2, 1.5f, "loseMenu", "DAY 2 LOSE!", "$27", 100, 0, 2, 0)]
+    [InlineData(false, "false", 2, 1.5f, null, null, null, 100, 0, 2, 0)]
+    public void ABattleEndsOnItsScreenOrOnTheBoard(bool won, string loseAds, int day, float screenAfter, string? screen,
+        string? dayText, string? reward, int money, int blocks, int level, int levelEnd)
     {
-        using var g = new GameFixture();
-        g.Manager.Win();
-        Assert.Equal(GameState.MergeState, g.Manager.currentState);
+        using var g = new GameFixture(GameFixture.Remote(("force_lose_ads", loseAds)), prefs: () => Prefs.SetInt("level", day));
+        var ended = won ? GameState.WinState : GameState.LoseState;
         g.Manager.SetState(GameState.SlashState);
-        g.Manager.Win();
-        Assert.Equal(GameState.WinState, g.Manager.currentState);
-        Assert.Contains(SoundConfig.SoundType.LevelWin, SoundManager.instance.played);
-        g.Host.StepSeconds(2.9f);
-        Assert.False(g.IsActive("endMenu"));
-        Assert.Equal(1, Prefs.GetInt("level", 1));
-        g.Host.StepSeconds(0.2f);
-        Assert.True(g.IsActive("endMenu"));
-        Assert.Equal("DAY 1 SURVIVED!", g.Text("endMenu/dayText"));
-        Assert.Equal(2, Prefs.GetInt("level"));
-    }
+        if (won) g.Manager.Win(); else g.Manager.Lose();
+        Assert.Equal(ended, g.Manager.currentState);
+        Assert.Contains(won ? SoundConfig.SoundType.LevelWin : SoundConfig.SoundType.LevelLose, SoundManager.instance.played);
 
-    [Fact]
-    public void ALossWithLoseAdsOnShowsHalfTheRewardAndItsButtonOnlyReturnsToTheBoard()
-    {
-        using var g = new GameFixture(prefs: () => Prefs.SetInt("level", 2));
-        g.Manager.SetState(GameState.SlashState);
-        g.Manager.Lose();
-        Assert.Equal(GameState.LoseState, g.Manager.currentState);
-        g.Host.StepSeconds(1.4f);
-        Assert.False(g.IsActive("loseMenu"));
+        g.Host.StepSeconds(screenAfter - 0.1f);
+        Assert.Equal(ended, g.Manager.currentState);
+        Assert.False(g.IsActive("endMenu") || g.IsActive("loseMenu"));
+        Assert.Equal(day, Prefs.GetInt("level"));
         g.Host.StepSeconds(0.2f);
-        Assert.True(g.IsActive("loseMenu"));
-        Assert.Equal("$27", g.Text("loseMenu/rewardMoneyText"));
-        g.Host.Click("loseMenu/claimButton");
-        Assert.False(g.IsActive("loseMenu"));
-        Assert.Equal(GameState.MergeState, g.Manager.currentState);
-        Assert.Equal(100, Prefs.GetInt("money", 100));
-        Assert.Equal(2, Prefs.GetInt("level"));
-        Assert.Equal(0, Prefs.GetInt("level_end"));
-    }
-
-    [Fact]
-    public void ALossWithLoseAdsOffReturnsToTheBoardWithNoScreen()
-    {
-        using var g = new GameFixture(GameFixture.Remote(("force_lose_ads", "false"), ("show_building_stage", "true")));
-        g.Manager.SetState(GameState.SlashState);
-        g.Manager.Lose();
-        g.Host.StepSeconds(1.45f);
-        Assert.Equal(GameState.LoseState, g.Manager.currentState);
-        g.Host.StepSeconds(0.1f);
-        Assert.Equal(GameState.MergeState, g.Manager.currentState);
-        Assert.False(g.IsActive("loseMenu"));
+        if (screen != null)
+        {
+            Assert.True(g.IsActive(screen));
+            Assert.Equal(ended, g.Manager.currentState);
+            Assert.Equal(dayText, g.Text($"{screen}/dayText"));
+            Assert.Equal(reward, g.Text($"{screen}/rewardMoneyText"));
+            if (won) Assert.Equal("10", g.Text("endMenu/rewardBlocksText"));
+            // No rewarded ad is ready: the final view, one button, no gauge, and no later way out.
+            Assert.True(g.IsActive($"{screen}/claimButton"));
+            Assert.False(g.IsActive($"{screen}/claimAdButton"));
+            Assert.False(g.IsActive($"{screen}/rewardSlider"));
+            Assert.False(g.IsActive($"{screen}/noThanksButton"));
+            g.Host.StepSeconds(2f);
+            Assert.False(g.IsActive($"{screen}/noThanksButton"));
+            g.Host.Click($"{screen}/claimButton");
+            g.Host.StepFrames(3);
+        }
+        Assert.False(g.IsActive("endMenu") || g.IsActive("loseMenu"));
         Assert.True(g.IsActive("launchButton"));
+        Assert.Equal(GameState.MergeState, g.Manager.currentState);
+        Assert.Equal(money, Prefs.GetInt("money", 100));
+        Assert.Equal(blocks, Prefs.GetInt("blocks_count", 0));
+        Assert.Equal(level, Prefs.GetInt("level"));
+        Assert.Equal(levelEnd, Prefs.GetInt("level_end", 0));
+        Assert.Equal($"DAY {level}", g.Text("levelText"));
     }
 
-    [Fact]
-    public void LoseOutsideTheBattleOnlyStopsTheEnemies()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WinOrLoseOutsideTheBattleLeavesTheBoard(bool won)
     {
         using var g = new GameFixture();
-        g.Manager.Lose();
+        if (won) g.Manager.Win(); else g.Manager.Lose();
         Assert.Equal(GameState.MergeState, g.Manager.currentState);
+        g.Host.StepSeconds(3.5f);
+        Assert.False(g.IsActive("endMenu") || g.IsActive("loseMenu"));
     }
 
     [Fact]

@@ -20,7 +20,8 @@ public sealed class GreedyPlayer : IDisposable
     public readonly List<Battle> Battles = new();
     public string? Failure { get; private set; }
 
-    public GreedyPlayer(string? dataDir = null)
+    /// <param name="seed">the run's random seed (headless runs default to a fixed one)</param>
+    public GreedyPlayer(string? dataDir = null, int? seed = null)
     {
         _dir = dataDir ?? Path.Combine(Path.GetTempPath(), "sworddays-balance-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(_dir);
@@ -36,6 +37,7 @@ public sealed class GreedyPlayer : IDisposable
         _host = GameApp.Headless(Path.Combine(_dir, "data"), settings);
         // This player has already declined the rating prompt, so it never stands over the board from DAY 5.
         Prefs.SetInt("rateus", 0);
+        if (seed is int n) _host.Seed = n;
         _host.Start();
         if (!WaitForBoard()) Failure = "the game scene did not load";
     }

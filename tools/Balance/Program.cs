@@ -1,25 +1,19 @@
+using System.Globalization;
 using SwordDays.Balance;
 
-// Plays battles with the greedy player and prints the curve: the day reached and the losses per ten battles.
-int battles = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 100;
-using var player = new GreedyPlayer();
-for (int i = 0; i < battles && player.Failure == null; i++)
+// Usage: Balance [BATTLES] [--seed N] [--verbose]. One seed prints the same table every time.
+int battles = 100;
+int? seed = null;
+bool verbose = false;
+for (int i = 0; i < args.Length; i++)
 {
-    player.Shop();
-    player.Fight();
-    if (args.Contains("--verbose") && player.Battles.Count > 0)
+    if (args[i] == "--verbose") verbose = true;
+    else if (args[i] == "--seed" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s)) { seed = s; i++; }
+    else if (int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) battles = n;
+    else
     {
-        var b = player.Battles[^1];
-        Console.WriteLine($"battle {b.Number,3}: day {b.Day,2} {(b.Won ? "won " : "lost")} board {b.Board} money {b.Money}");
+        Console.Error.WriteLine($"Balance: '{args[i]}' is not understood\nUsage: Balance [BATTLES] [--seed N] [--verbose]");
+        return 2;
     }
 }
-if (player.Failure != null) Console.WriteLine("stopped: " + player.Failure);
-Console.WriteLine("battles   day reached   losses");
-for (int i = 0; i < player.Battles.Count; i += 10)
-{
-    var chunk = player.Battles.Skip(i).Take(10).ToList();
-    int reached = chunk[^1].Day + (chunk[^1].Won ? 1 : 0);
-    Console.WriteLine($"{i + 1,3}-{i + chunk.Count,-3}   {reached,6}        {chunk.Count(b => !b.Won),3}");
-}
-Console.WriteLine($"day reached after {player.Battles.Count} battles: {player.Day}; losses: {player.Battles.Count(b => !b.Won)}");
-return player.Failure == null ? 0 : 1;
+return BalanceRun.Play(battles, seed, verbose, Console.Out);

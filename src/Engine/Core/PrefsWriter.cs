@@ -19,6 +19,12 @@ internal sealed class PrefsWriter
 
     public int WriteCount { get { lock (_lock) return _writeCount; } }
 
+    /// <summary>
+    /// Called between the steps of the file swap with the step's name and the temporary file; tests throw
+    /// from it to leave the folder as a crash at that step would. Null outside tests.
+    /// </summary>
+    internal static Action<string, string>? StepReached;
+
     /// <summary>Forgets the count and the logged failure, for a store opened afresh.</summary>
     public void Restart()
     {
@@ -99,11 +105,14 @@ internal sealed class PrefsWriter
             fs.Write(bytes);
             fs.Flush(true);
         }
+        StepReached?.Invoke("written", _tmp!);
         if (File.Exists(path))
         {
             // The file being replaced read fine when it was written; keep it as the fallback copy.
             File.Copy(path, _tmpBak!, overwrite: true);
+            StepReached?.Invoke("backup copied", _tmpBak!);
             File.Move(_tmpBak!, _bak!, overwrite: true);
+            StepReached?.Invoke("backup kept", _tmp!);
         }
         File.Move(_tmp!, path, overwrite: true);
     }

@@ -1,10 +1,28 @@
 namespace Engine;
 
-/// <summary>The engine's general random source.</summary>
+/// <summary>
+/// The engine's one random source. The host seeds it as a run starts and logs the seed, so the same seed and
+/// the same input replay the same game; every random draw of the game goes through it.
+/// </summary>
 public static class Rand
 {
-    private static Random _random = new();
-    public static void Seed(int seed) => _random = new Random(seed);
+    private static Random _random = new(0);
+
+    /// <summary>The seed of the current sequence.</summary>
+    public static int CurrentSeed { get; private set; }
+
+    /// <summary>The generator itself, for code that needs a <see cref="Random"/> (a shuffle).</summary>
+    public static Random Generator => _random;
+
+    public static void Seed(int seed)
+    {
+        CurrentSeed = seed;
+        _random = new Random(seed);
+    }
+
+    /// <summary>A seed from the clock, for a player's run that should differ from the last one.</summary>
+    public static int ClockSeed() => unchecked((int)DateTime.UtcNow.Ticks) & int.MaxValue;
+
     /// <summary>An integer from min inclusive to max exclusive.</summary>
     public static int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
     /// <summary>A real from min to max inclusive.</summary>

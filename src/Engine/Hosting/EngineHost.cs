@@ -11,6 +11,8 @@ public class EngineHost : IDisposable
     public string? DataDir { get; }
     public float FixedStep { get; set; } = 1f / 60f;
     public ScriptRunner? Script { get; set; }
+    /// <summary>The seed <see cref="Rand"/> starts from; set it before <see cref="Start"/>. A window run starts from the clock.</summary>
+    public int Seed { get; set; } = Rand.ClockSeed();
 
     public EngineHost(string? dataDir, IEnumerable<(string name, Action<Scene> build)> buildList, Vector2? screen = null)
     {
@@ -48,8 +50,13 @@ public class EngineHost : IDisposable
         SceneManager.SetBuildList(buildList);
     }
 
-    /// <summary>Loads build index 0, the start-up scene.</summary>
-    public void Start(int sceneIndex = 0) => SceneManager.LoadNow(sceneIndex);
+    /// <summary>Seeds the random source and loads build index 0, the start-up scene.</summary>
+    public void Start(int sceneIndex = 0)
+    {
+        Rand.Seed(Seed);
+        Log.Info($"Random seed {Seed} (replay this run with --seed {Seed})");
+        SceneManager.LoadNow(sceneIndex);
+    }
 
     public void Frame(float dt)
     {

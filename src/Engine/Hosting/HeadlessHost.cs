@@ -8,8 +8,11 @@ namespace Engine;
 /// </summary>
 public class HeadlessHost : EngineHost
 {
+    /// <summary>The seed of headless runs and tests unless one is given, so that they replay alike.</summary>
+    public const int DefaultSeed = 1;
+
     public HeadlessHost(string? dataDir, IEnumerable<(string name, Action<Scene> build)> buildList, Vector2? screen = null)
-        : base(dataDir, buildList, screen) { }
+        : base(dataDir, buildList, screen) => Seed = DefaultSeed;
 
     public void StepFrames(int frames) { for (int i = 0; i < frames; i++) Frame(FixedStep); Prefs.WaitForWrites(); }
 

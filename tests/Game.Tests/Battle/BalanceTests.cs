@@ -39,4 +39,18 @@ public class BalanceTests
         Assert.Contains(player.Battles, b => !b.Won);
         Assert.True(player.Day >= 15, $"only day {player.Day} after 100 battles");
     }
+
+    [Fact]
+    public void OneSeedPrintsTheSameBalanceTableTwice()
+    {
+        string Table()
+        {
+            var output = new StringWriter();
+            Assert.Equal(0, BalanceRun.Play(20, seed: 11, verbose: true, output));
+            return output.ToString();
+        }
+        string first = Table();
+        Assert.Equal(first, Table());
+        Assert.Contains("day reached after 20 battles", first);
+    }
 }

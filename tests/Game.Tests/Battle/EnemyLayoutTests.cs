@@ -15,22 +15,35 @@ public class EnemyLayoutTests
         return level;
     }
 
+    private static void AssertAt(Vector3 expected, Vector3 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 3);
+        Assert.Equal(expected.Y, actual.Y, 3);
+        Assert.Equal(expected.Z, actual.Z, 3);
+    }
+
+    // The track's lanes stand at x = -1.8, 0 and 1.8 on z = 0, and lines are 3.5 apart (assets/track.json, tuning.json).
+
     [Fact]
     public void SevenEnemiesFillTwoLinesAndStartAThirdWithTheChestsTwoLinesBehind()
     {
         using var g = new GameFixture();
         var gen = GameManager.Instance.enemyGenerator;
-        float d = GameManager.Instance.gameConstants.enemyDistance;
         gen.Generate(Level(7), true);
         Assert.Equal(3, gen.linesCount);
-        Assert.Equal(7, gen.enemies.Count);
-        var lanes = gen.startPositions;
-        for (int k = 0; k < 7; k++)
-            Assert.Equal(lanes[k % 3] + Vector3.UnitZ * (d * (k / 3)), gen.enemies[k].transform.position);
+        var expected = new Vector3[]
+        {
+            new(-1.8f, 0, 0), new(0, 0, 0), new(1.8f, 0, 0),
+            new(-1.8f, 0, 3.5f), new(0, 0, 3.5f), new(1.8f, 0, 3.5f),
+            new(-1.8f, 0, 7f),
+        };
+        Assert.Equal(expected.Length, gen.enemies.Count);
+        for (int k = 0; k < expected.Length; k++) AssertAt(expected[k], gen.enemies[k].transform.position);
+        Assert.Equal(3, gen.chests.Count);
         foreach (var chest in gen.chests)
         {
             Assert.True(chest.gameObject.activeSelf);
-            Assert.Equal(lanes[0].Z + 2 * d + 2 * d, chest.transform.position.Z, 3);
+            Assert.Equal(14f, chest.transform.position.Z, 3);
         }
     }
 
@@ -41,14 +54,15 @@ public class EnemyLayoutTests
         var gen = GameManager.Instance.enemyGenerator;
         gen.Generate(Level(9, mobsScale: true), true);
         Assert.Equal(new[] { 1f, 1f, 1f, 1.15f, 1.15f, 1.15f, 1.3f, 1.3f, 1.3f }, gen.enemies.Select(e => MathF.Round(e.transform.localScale.X, 3)));
-        float d = GameManager.Instance.gameConstants.enemyDistance;
-        Assert.Equal(gen.startPositions[0].Z + 0.15f * 2.5f + d, gen.enemies[3].transform.position.Z, 3);
+        // A grown enemy stands further back, by 2.5 per unit of growth.
+        AssertAt(new Vector3(-1.8f, 0, 3.875f), gen.enemies[3].transform.position);
+        AssertAt(new Vector3(1.8f, 0, 7.75f), gen.enemies[8].transform.position);
 
         gen.Generate(Level(21, bigZombies: true), true);
-        Assert.Equal(2f, gen.enemies[6 * 3 + 1].transform.localScale.X);
+        Assert.Equal(2f, gen.enemies[19].transform.localScale.X);
         Assert.Equal(1, gen.enemies.Count(e => e.transform.localScale.X == 2f));
         gen.Generate(Level(21, bigZombies: true, mobsScale: true), true);
-        Assert.Equal(1f + 0.15f * 6, gen.enemies[6 * 3 + 1].transform.localScale.X, 3);
+        Assert.Equal(1.9f, gen.enemies[19].transform.localScale.X, 3);
     }
 
     [Fact]
@@ -56,15 +70,14 @@ public class EnemyLayoutTests
     {
         using var g = new GameFixture();
         var gen = GameManager.Instance.enemyGenerator;
-        float d = GameManager.Instance.gameConstants.enemyDistance;
         gen.Generate(Level(0), true);
         Assert.Equal(0, gen.linesCount);
         Assert.Empty(gen.enemies);
-        Assert.All(gen.chests, c => Assert.Equal(gen.startPositions[0].Z + 2 * d, c.transform.position.Z, 3));
+        Assert.All(gen.chests, c => Assert.Equal(7f, c.transform.position.Z, 3));
 
         gen.Generate(Level(0, boss: "ogre"), true);
         Assert.All(gen.chests, c => Assert.False(c.gameObject.activeSelf));
-        Assert.Equal(gen.startPositions[1].Z + gen.startPositions[0].Z + 2 * d, gen.levelBoss!.transform.position.Z, 3);
+        AssertAt(new Vector3(0, 0, 7f), gen.levelBoss!.transform.position);
     }
 
     [Fact]

@@ -71,7 +71,21 @@ public class CommandLineTests
     [InlineData("--settings")]
     [InlineData("--headless=yes")]
     [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--seed")]
+    [InlineData("--seed=")]
+    [InlineData("--seed", "soon")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--seed", "99999999999")]
     public void ArgumentsThatMeanNothingAreRefused(params string[] args) => Bad(args);
+
+    [Fact]
+    public void ASeedIsAnyWholeNumberAndAbsentUnlessGiven()
+    {
+        Assert.Null(Ok().Seed);
+        Assert.Equal(-42, Ok("--seed", "-42").Seed);
+        Assert.Equal(7, Ok("--seed=7").Seed);
+        Assert.Contains("soon", Bad("--seed", "soon"));
+    }
 
     [Fact]
     public void TheErrorNamesTheOffendingOption()
@@ -83,7 +97,7 @@ public class CommandLineTests
     [Fact]
     public void TheUsageListsEveryOption()
     {
-        foreach (var option in new[] { "--data-dir", "--settings", "--headless", "--frames", "--screenshot", "--script", "--help" })
+        foreach (var option in new[] { "--data-dir", "--settings", "--headless", "--frames", "--screenshot", "--script", "--seed", "--help" })
             Assert.Contains(option, CommandLine.Usage);
         Assert.True(Ok("--help").Help);
     }

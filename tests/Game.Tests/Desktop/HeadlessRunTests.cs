@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Desktop;
 using Engine;
 
@@ -104,5 +105,45 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(120, Time.frameCount);
         Assert.Equal(SceneNames.Game, SceneManager.activeScene?.name);
         Assert.True(File.Exists(Path.Combine(_dir.File("data"), "game.log")));
+    }
+
+    [Fact]
+    public void TwoRunsOfOneScriptWithOneSeedLeaveTheSameProgressAndTheSameLog()
+    {
+        // Day 3 shuffles zombies among skeletons, so the coins the battle pays depend on the draws.
+        const string script = """
+            wait 1
+            click cheatWinButton
+            wait 0.5
+            click endMenu/claimButton
+            wait 1
+            click cheatWinButton
+            wait 0.5
+            click endMenu/claimButton
+            wait 1
+            click craftButton
+            click craftButton
+            click craftButton
+            click craftButton
+            click launchButton
+            wait 25
+            quit
+            """;
+        var data = _dir.File("data");
+        (string prefs, string[] log) RunOnce()
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+            Assert.Equal(0, Run(script, "--seed", "3"));
+            var lines = File.ReadAllLines(Path.Combine(data, "game.log"));
+            return (File.ReadAllText(Path.Combine(data, "prefs.json")),
+                lines.Select(l => Regex.Replace(l, @"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ", "")).ToArray());
+        }
+        var first = RunOnce();
+        var second = RunOnce();
+        Assert.Equal(3, Rand.CurrentSeed);
+        Assert.Equal(first.prefs, second.prefs);
+        Assert.Equal(first.log, second.log);
+        Assert.Contains("[info] Random seed 3 (replay this run with --seed 3)", first.log);
+        Assert.Contains("\"level\":3", first.prefs);
     }
 }

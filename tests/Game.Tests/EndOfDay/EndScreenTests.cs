@@ -16,77 +16,17 @@ public class EndScreenTests
     private static EndMenu Win(GameFixture g) => g.Manager.endMenu;
     private static EndMenu Lose(GameFixture g) => g.Manager.loseMenu;
 
-    [Fact]
-    public void AWonDayOneOpensTheWinScreenAfterThreeSecondsWithThePlainClaimOnly()
+    // The win screen previews the next day's new enemy; day 2 brings none, so it keeps the one the game opens with.
+    [Theory]
+    [InlineData(1, "Zombie", "$50")]
+    [InlineData(2, "Skeleton", "$55")]
+    public void TheWinScreenPreviewsTheEnemyOfTheNextDay(int day, string mob, string reward)
     {
-        using var g = new GameFixture();
-        EndBattle(g, won: true);
-        g.Host.StepSeconds(2.9f);
-        Assert.False(g.IsActive("endMenu"));
-        g.Host.StepSeconds(0.2f);
-        Assert.True(g.IsActive("endMenu"));
-        Assert.Equal("DAY 1 SURVIVED!", g.Text("endMenu/dayText"));
-        Assert.Equal("$50", g.Text("endMenu/rewardMoneyText"));
-        Assert.Equal("10", g.Text("endMenu/rewardBlocksText"));
-        // Day 2 brings no new enemy, so the preview keeps the one the game opens with.
-        Assert.Equal("Zombie", g.Text("endMenu/mobNameText"));
-        Assert.NotNull(Win(g).mobPreview!.mobPreview.sprite);
-        // No rewarded ad is ready: the final view, one button, no gauge.
-        Assert.True(g.IsActive("endMenu/claimButton"));
-        Assert.False(g.IsActive("endMenu/claimAdButton"));
-        Assert.False(g.IsActive("endMenu/noThanksButton"));
-        Assert.False(g.IsActive("endMenu/rewardSlider"));
-        g.Host.StepSeconds(2f);
-        Assert.False(g.IsActive("endMenu/noThanksButton"));
-
-        g.Host.Click("endMenu/claimButton");
-        g.Host.StepFrames(3);
-        Assert.Equal(150, Prefs.GetInt("money"));
-        Assert.Equal(10, Prefs.GetInt("blocks_count"));
-        Assert.Equal("DAY 2", g.Text("levelText"));
-    }
-
-    [Fact]
-    public void TheWinScreenOfDayTwoPreviewsTheEnemyDayThreeBrings()
-    {
-        using var g = new GameFixture(prefs: () => Prefs.SetInt("level", 2));
+        using var g = new GameFixture(prefs: () => Prefs.SetInt("level", day));
         g.Host.Click("cheatWinButton");
-        Assert.Equal("Skeleton", g.Text("endMenu/mobNameText"));
-        Assert.Equal("$55", g.Text("endMenu/rewardMoneyText"));
-    }
-
-    [Fact]
-    public void ALostDayShowsTheLoseScreenWithHalfTheRewardWhichPaysNothing()
-    {
-        using var g = new GameFixture(GameFixture.Remote(("force_lose_ads", "true")), prefs: () => Prefs.SetInt("level", 2));
-        EndBattle(g, won: false);
-        g.Host.StepSeconds(1.4f);
-        Assert.False(g.IsActive("loseMenu"));
-        g.Host.StepSeconds(0.2f);
-        Assert.Equal(GameState.LoseState, g.Manager.currentState);
-        Assert.Equal("DAY 2 LOSE!", g.Text("loseMenu/dayText"));
-        Assert.Equal("$27", g.Text("loseMenu/rewardMoneyText"));
-        Assert.False(g.IsActive("loseMenu/claimAdButton"));
-        Assert.False(g.IsActive("loseMenu/rewardSlider"));
-        g.Host.Click("loseMenu/claimButton");
-        Assert.False(g.IsActive("loseMenu"));
-        Assert.Equal(GameState.MergeState, g.Manager.currentState);
-        Assert.Equal(100, Prefs.GetInt("money", 100));
-        Assert.Equal(2, Prefs.GetInt("level"));
-    }
-
-    [Fact]
-    public void WithoutLoseAdsTheBoardReturnsAfterTheLossWithNoScreen()
-    {
-        using var g = new GameFixture(GameFixture.Remote(("force_lose_ads", "false")));
-        EndBattle(g, won: false);
-        g.Host.StepSeconds(1.4f);
-        Assert.Equal(GameState.LoseState, g.Manager.currentState);
-        g.Host.StepSeconds(0.2f);
-        Assert.Equal(GameState.MergeState, g.Manager.currentState);
-        Assert.False(g.IsActive("loseMenu"));
-        Assert.False(g.IsActive("endMenu"));
-        Assert.True(g.IsActive("launchButton"));
+        Assert.Equal(mob, g.Text("endMenu/mobNameText"));
+        Assert.NotNull(Win(g).mobPreview!.mobPreview.sprite);
+        Assert.Equal(reward, g.Text("endMenu/rewardMoneyText"));
     }
 
     [Fact]

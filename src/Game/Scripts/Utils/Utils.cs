@@ -1,9 +1,11 @@
+using Engine;
+
 namespace DefaultNamespace;
 
 public static class Utils
 {
-    /// <summary>One generator for the whole process, seeded from the clock so every run shuffles differently.</summary>
-    public static Random rng = new(unchecked((int)DateTime.UtcNow.Ticks));
+    /// <summary>The engine's one random source, so that a run replayed with its seed shuffles alike.</summary>
+    public static Random rng => Rand.Generator;
 
     /// <summary>Fisher-Yates from the end: count - 1 draws, none for lists of 0 or 1 items.</summary>
     public static void Shuffle<T>(IList<T> list)
