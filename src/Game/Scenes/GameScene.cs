@@ -103,5 +103,6 @@ public static class GameScene
         BattleSetup.Build(ctx);
         EndScreens.Build(ctx);
         BetweenDays.Build(ctx);
+        RewardScreens.Build(ctx);
     }
 }
