@@ -1,0 +1,57 @@
+using Engine;
+
+namespace SwordDays.Tests.Rewards;
+
+/// <summary>The real game with the ad kit in place before the game scene starts, and the board as the player sees it.</summary>
+public sealed class RewardWorld : IDisposable
+{
+    public GameFixture G { get; }
+    public AdKit Ads { get; } = new();
+    private readonly bool _rewardedReady, _interstitialAvailable;
+
+    public RewardWorld(bool rewardedReady = true, bool interstitialAvailable = false, Action? prefs = null, params (string key, string value)[] remote)
+    {
+        _rewardedReady = rewardedReady;
+        _interstitialAvailable = interstitialAvailable;
+        G = new GameFixture(remote.Length > 0 ? GameFixture.Remote(remote) : null, prefs, enterGame: false);
+        Prepare();
+        G.EnterGame();
+        G.Host.StepSeconds(0.5f);
+    }
+
+    private void Prepare()
+    {
+        Ads.Install();
+        Ads.MakeRewardedReady(_rewardedReady);
+        Ads.MakeRewardedInterstitialAvailable(_interstitialAvailable);
+    }
+
+    /// <summary>Closes the game and starts it again on the same data, with the same ads.</summary>
+    public void Restart(Action? prefs = null)
+    {
+        G.Restart(enterGame: false, prefs: prefs);
+        Prepare();
+        G.EnterGame();
+        G.Host.StepSeconds(0.5f);
+    }
+
+    public GameManager Manager => GameManager.Instance;
+
+    /// <summary>Tiles on the board, counted over the active cells.</summary>
+    public static int Tiles => MergeController.instance.mergeArea.Slots.Count(s => Component.Alive(s.swordUI));
+
+    public static int Cells => MergeController.instance.mergeArea.Slots.Count;
+
+    /// <summary>A battle lost by every sword breaking: the flow's own loss, and its return 1.5 s later.</summary>
+    public void LoseBattle()
+    {
+        Manager.SetState(GameManager.GameState.SlashState);
+        Manager.Lose();
+    }
+
+    public void Dispose()
+    {
+        Ads.Dispose();
+        G.Dispose();
+    }
+}
