@@ -30,8 +30,8 @@ public static class RewardScreens
         manager.adOfferWindow = window;
         manager.extraCellsOffer = content.ExtraCells;
         manager.freeBlocksOffer = content.FreeBlocks;
-        manager.horizontalWeaponOffers = content.HorizontalSwords;
-        manager.extraCellsSprites = content.ExtraCellsPictures;
+        manager.horizontalWeaponOffers = new List<AdOffer>(content.HorizontalSwords);
+        manager.extraCellsSprites = new List<Sprite?>(content.ExtraCellsPictures);
         ctx.Manager.adOffersManager = manager;
     }
 

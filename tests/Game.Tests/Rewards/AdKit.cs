@@ -18,6 +18,8 @@ public sealed class AdKit : IDisposable
     public int InterstitialRequests { get; private set; }
     /// <summary>Runs inside each rewarded-interstitial request, as the ad opens.</summary>
     public Action? OnInterstitialShown;
+    /// <summary>When set, a shown rewarded ad pays by itself this many seconds of game time later, as one watched to its end.</summary>
+    public float? RewardedPaysAfter;
 
     public AdKit Install()
     {
@@ -25,7 +27,9 @@ public sealed class AdKit : IDisposable
         {
             RewardedRequests++;
             // Not ready: the facade shows nothing and the reward never comes.
-            if (AdManager.Instance.rewardedAdController.IsAdReady()) _rewarded.Enqueue(grant);
+            if (!AdManager.Instance.rewardedAdController.IsAdReady()) return;
+            if (RewardedPaysAfter is float seconds) AdManager.Instance.StartRoutine(PayLater(grant, seconds));
+            else _rewarded.Enqueue(grant);
         };
         AdManager.RewardedInterstitialAdOverride = grant =>
         {
@@ -53,6 +57,12 @@ public sealed class AdKit : IDisposable
     private static void Earn(Queue<Action> queue)
     {
         var grant = queue.Dequeue();
+        MainThread.Post(() => AdManager.Instance.StartRoutine(AtEndOfFrame(grant)));
+    }
+
+    private static IEnumerator PayLater(Action grant, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
         MainThread.Post(() => AdManager.Instance.StartRoutine(AtEndOfFrame(grant)));
     }
 

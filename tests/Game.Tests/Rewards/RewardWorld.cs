@@ -13,10 +13,18 @@ public sealed class RewardWorld : IDisposable
     {
         _rewardedReady = rewardedReady;
         _interstitialAvailable = interstitialAvailable;
-        G = new GameFixture(remote.Length > 0 ? GameFixture.Remote(remote) : null, prefs, enterGame: false);
+        G = new GameFixture(remote.Length > 0 ? GameFixture.Remote(WithDesignedValues(remote)) : null, prefs, enterGame: false);
         Prepare();
         G.EnterGame();
         G.Host.StepSeconds(0.5f);
+    }
+
+    /// <summary>The designed remote values with the given ones changed (a key the service lacks reads as off).</summary>
+    private static (string, string)[] WithDesignedValues((string key, string value)[] changed)
+    {
+        var values = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Content.AssetPaths.File("remote-config.json")))!;
+        foreach (var (key, value) in changed) values[key] = value;
+        return values.Select(v => (v.Key, v.Value)).ToArray();
     }
 
     private void Prepare()
