@@ -22,8 +22,29 @@ public static class OfferPictures
         }
     }
 
+    /// <summary>
+    /// A picture of the given size that is painted on a worker thread: the offers' pictures take a good part
+    /// of a second to paint and are first needed from DAY 10 on, so the scene never waits for them.
+    /// The window shows the picture as soon as it is done.
+    /// </summary>
+    private static Sprite Later(string key, int w, int h, Func<Sprite> paint) => Cached(key, () =>
+    {
+        var sprite = new Sprite(key, w, h, new byte[w * h * 4]);
+        Task.Run(() =>
+        {
+            try
+            {
+                var painted = paint();
+                Array.Copy(painted.pixels, sprite.pixels, sprite.pixels.Length);
+                MainThread.Post(sprite.MarkChanged);
+            }
+            catch (Exception e) { MainThread.Post(() => Log.Exception(e, "painting the picture " + key)); }
+        });
+        return sprite;
+    });
+
     /// <summary>The board of three rows with the fourth one opening: green with pluses (0) or gold with an open lock (1).</summary>
-    public static Sprite ExtraCells(int variant) => Cached("extra cells " + variant, () =>
+    public static Sprite ExtraCells(int variant) => Later("offer extra cells " + variant, 440, 420, () =>
     {
         const int w = 440, h = 420, cell = 80, gap = 10;
         var p = new SpritePainter(w, h);
@@ -43,7 +64,7 @@ public static class OfferPictures
             }
         var top = new SpritePainter(w, h);
         var rowCenter = new Vector2(w / 2f, by + 14 + 3 * (cell + gap) + cell / 2f);
-        if (variant == 1) OpenLock(top, new Vector2(bx + bw + 8, rowCenter.Y - cell * 0.6f), 54);
+        if (variant == 1) OpenLock(top, new Vector2(bx + bw + 14, rowCenter.Y - cell * 0.7f), 72);
         else
         {
             for (int i = 0; i < 3; i++) Sparkle(top, rowCenter + new Vector2((i - 1) * (cell + gap) + 30, -32), 9, Color.white);
@@ -54,7 +75,7 @@ public static class OfferPictures
     });
 
     /// <summary>A pyramid of building blocks with sparkles.</summary>
-    public static Sprite FreeBlocks() => Cached("free blocks", () =>
+    public static Sprite FreeBlocks() => Later("offer free blocks", 400, 340, () =>
     {
         const int w = 400, h = 340;
         var p = new SpritePainter(w, h);
@@ -75,19 +96,10 @@ public static class OfferPictures
     });
 
     /// <summary>The tier's sword laid flat and enlarged over golden rays: the bonus sword that leads the battle.</summary>
-    public static Sprite BonusSword(Sprite tierIcon) => Cached("bonus sword " + tierIcon.name, () =>
+    public static Sprite BonusSword(Sprite tierIcon) => Later("offer bonus sword " + tierIcon.name, 420, 320, () =>
     {
         const int w = 420, h = 320;
-        var back = Cached("bonus back", () =>
-        {
-            var bp = new SpritePainter(w, h);
-            Rays(bp, new Vector2(w / 2f, h / 2f), 200, Color.Hex("#ffe08a").WithAlpha(0.6f));
-            bp.Circle(new Vector2(w / 2f, h / 2f), 110, Gold.WithAlpha(0.35f));
-            bp.Circle(new Vector2(w / 2f, h / 2f), 80, Color.Hex("#fff3b0").WithAlpha(0.45f));
-            Sparkle(bp, new Vector2(70, 70), 14, Color.white);
-            Sparkle(bp, new Vector2(w - 60, h - 70), 12, Color.white);
-            return bp.ToSprite("bonus back");
-        });
+        var back = BonusBack.Value;
         var pixels = (byte[])back.pixels.Clone();
         var picture = new Sprite("offer bonus sword " + tierIcon.name, w, h, pixels);
         // The board's icon points up and to the right; an eighth of a turn lays it flat, point forward.
@@ -95,8 +107,21 @@ public static class OfferPictures
         return picture;
     });
 
+    // Painted once, outside the cache's lock, by whichever bonus-sword picture needs it first.
+    private static readonly Lazy<Sprite> BonusBack = new(() =>
+    {
+        const int w = 420, h = 320;
+        var bp = new SpritePainter(w, h);
+        Rays(bp, new Vector2(w / 2f, h / 2f), 200, Color.Hex("#ffe08a").WithAlpha(0.6f));
+        bp.Circle(new Vector2(w / 2f, h / 2f), 110, Gold.WithAlpha(0.35f));
+        bp.Circle(new Vector2(w / 2f, h / 2f), 80, Color.Hex("#fff3b0").WithAlpha(0.45f));
+        Sparkle(bp, new Vector2(70, 70), 14, Color.white);
+        Sparkle(bp, new Vector2(w - 60, h - 70), 12, Color.white);
+        return bp.ToSprite("bonus back");
+    });
+
     /// <summary>The sword-power button's holder: blue while the boost costs an ad, gold while boosted battles are left.</summary>
-    public static Sprite PowerHolder(bool active) => Cached("power " + active, () =>
+    public static Sprite PowerHolder(bool active) => Later(active ? "power holder on" : "power holder off", 240, 250, () =>
     {
         const int w = 240, h = 250;
         var p = new SpritePainter(w, h);
