@@ -229,6 +229,21 @@ public class OfferTests
     }
 
     [Fact]
+    public void TheBonusSwordPaidAsTheNextDayLoadsRaisesTheTierOnceAndLeadsTheNextBoard()
+    {
+        using var w = new RewardWorld(prefs: Day(10, 1, extraCells: true));
+        w.G.Host.Click(Window + "/claimOfferButton");
+        w.Ads.EarnNextReward();
+        w.Manager.Restart();
+        w.G.Host.StepFrames(1);
+        w.G.Host.StepSeconds(0.5f);
+        Assert.Equal(2, SwordsGenerator.instance.HorizontalSwordTier);
+        Assert.True(Component.Alive(SwordsGenerator.instance.HorizontalSword));
+        // The new scene offers the next tier up.
+        Assert.EndsWith("\nLevel 4", w.G.Text(Window + "/description"));
+    }
+
+    [Fact]
     public void TheFourthRowPaidAfterTheNextDayLoadedOpensOnTheNewBoard()
     {
         using var w = new RewardWorld(prefs: Day(10));

@@ -115,6 +115,20 @@ public class SwordPowerTests
     }
 
     [Fact]
+    public void TriesPaidAsTheBoardReloadsAreOnTheNewBoardsButton()
+    {
+        using var w = new RewardWorld();
+        w.G.Host.Click(Button);
+        w.Ads.EarnNextReward();
+        w.Manager.Restart();
+        w.G.Host.StepFrames(1);
+        w.G.Host.StepSeconds(0.5f);
+        Assert.Equal("3 Tries Left", w.G.Text(Button + "/powerText"));
+        Assert.Equal(2f, LaunchFactor(w));
+        Assert.Equal(2, Prefs.GetInt(SwordPowerReward.PrefsName));
+    }
+
+    [Fact]
     public void TriesPaidAfterTheBoardReloadedGoToTheNewBoardsButtonOnce()
     {
         using var w = new RewardWorld();
