@@ -133,8 +133,8 @@ public static class OfferPictures
         p.RoundedRect(24, 18, w - 48, 60, 28, Color.white.WithAlpha(0.2f));
         var bolt = new[]
         {
-            new Vector2(134, 22), new Vector2(78, 112), new Vector2(114, 112), new Vector2(96, 172),
-            new Vector2(162, 80), new Vector2(124, 80), new Vector2(146, 22),
+            new Vector2(132, 20), new Vector2(84, 92), new Vector2(114, 92), new Vector2(100, 142),
+            new Vector2(156, 66), new Vector2(124, 66), new Vector2(144, 20),
         };
         p.FillSdf(q => SpritePainter.PolygonDistance(q, bolt) - 5f, Outline);
         p.Polygon(bolt, active ? Color.white : Color.Hex("#ffe08a"));
