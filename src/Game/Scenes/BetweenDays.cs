@@ -1,4 +1,3 @@
-using AppServices.Ads.AdOffer;
 using System.Numerics;
 using DailyRewards;
 using Engine;
@@ -8,8 +7,7 @@ using SwordDays.Content;
 namespace SwordDays.Scenes;
 
 /// <summary>
-/// What comes between days: the daily streak window, and (STAND-INS for now) the review prompt,
-/// the ad offers and the countdown window.
+/// What comes between days: the daily streak window and the review prompt.
 /// </summary>
 public static class BetweenDays
 {
@@ -19,10 +17,7 @@ public static class BetweenDays
     {
         ctx.Manager.dailyRewardsManager = DailyWindow(ctx);
 
-        var go = new GameObject("BetweenDays");
         ctx.Manager.rateUsWindow = PlatformScreens.RateUs(ctx);
-        ctx.Manager.adOffersManager = go.AddComponent<AdOffersManager>();
-        ctx.Manager.interstitialRewardWindow = go.AddComponent<InterstitialRewardWindow>();
     }
 
     /// <summary>The streak window: six days in a grid, the open-ended last day across the bottom, one claim.</summary>

@@ -104,5 +104,6 @@ public static class GameScene
         EndScreens.Build(ctx);
         BetweenDays.Build(ctx);
         PlatformScreens.NoInternet(ctx);
+        RewardScreens.Build(ctx);
     }
 }

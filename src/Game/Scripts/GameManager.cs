@@ -1,3 +1,4 @@
+using AppServices.Ads;
 using AppServices.Ads.AdOffer;
 using Config;
 using Engine;

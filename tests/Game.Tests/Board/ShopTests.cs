@@ -144,7 +144,8 @@ public class ShopTests
     [Fact]
     public void TheCraftButtonTakesOverTheRewardedAdLoadedEvent()
     {
-        using var g = Start();
+        // The sword-power button registers on the same event after the craft button; switched off, it does not.
+        using var g = Start(configure: GameFixture.Remote(("swords_powerup_reward", "false")));
         var loaded = AdManager.Instance.rewardedAdController.OnAdLoadedEvent;
         Assert.Equal(1, loaded.ListenerCount);
         Assert.False(Craft.adAvailable);

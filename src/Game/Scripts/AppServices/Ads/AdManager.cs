@@ -24,7 +24,10 @@ public sealed class AdManager : Behaviour
     public static Action<Action>? RewardedAdOverride;
 
     public void ShowRewardedAd(Action onRewarded) => RewardedAdOverride?.Invoke(onRewarded);
-    public void ShowRewardedInterstitialAd(Action onRewarded) { }
+    /// <summary>Test hook: when set, stands in for the rewarded interstitial and decides whether and when it pays.</summary>
+    public static Action<Action>? RewardedInterstitialAdOverride;
+
+    public void ShowRewardedInterstitialAd(Action onRewarded) => RewardedInterstitialAdOverride?.Invoke(onRewarded);
     /// <summary>Reloads every format after the network came back.</summary>
     public void Restart() { }
 }
