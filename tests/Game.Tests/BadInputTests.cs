@@ -45,6 +45,7 @@ public class BadInputTests
             Assert.Equal(counter + new string('x', 4000) + counter, Prefs.GetString("check"));
             Assert.Equal(counter / 2f, Prefs.GetFloat("half"));
             Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+            Prefs.Open(null);
         }
         Prefs.Open(null);
     }

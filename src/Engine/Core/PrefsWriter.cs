@@ -19,6 +19,9 @@ internal sealed class PrefsWriter
 
     public int WriteCount { get { lock (_lock) return _writeCount; } }
 
+    /// <summary>The temporary files this writer makes (".prefs.json.PID.tmp" and its ".bak").</summary>
+    public const string TemporaryPattern = "." + Prefs.FileName + ".*.tmp*";
+
     /// <summary>Forgets the count and the logged failure, for a store opened afresh.</summary>
     public void Restart()
     {
