@@ -64,7 +64,9 @@ public static class Log
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
                     _fileFailed = true;
-                    WriteStandardError($"[error] The log file cannot be written any more ({e.Message}); the log goes to standard error only");
+                    var failed = $"The log file cannot be written any more ({e.Message}); the log goes to standard error only";
+                    Entries.Add(new LogEntry(LogLevel.Error, failed));
+                    if (ToStandardError) WriteStandardError("[error] " + failed);
                 }
             }
         }
