@@ -6,48 +6,32 @@ namespace SwordDays.Tests;
 
 public class BadInputTests
 {
-    [Fact]
-    public void AStoreKilledMidWriteAlwaysReadsBackWithItsLastSavedValues()
+    /// <summary>
+    /// Kills a writer of the store (a bare writer, and the real game playing headless) at random moments
+    /// and checks each time that every key holds its last saved value or the one being written. Short
+    /// here; SWORDDAYS_STRESS_RUNS=N makes each mode run N kills (README, "Stress tests").
+    /// </summary>
+    [Theory]
+    [Trait("Category", "Stress")]
+    [InlineData("write", 12)]
+    [InlineData("play", 4)]
+    public async Task AStoreKilledMidWriteAlwaysReadsBackWithItsLastSavedValues(string mode, int runs)
     {
-        // The stress writer sits beside this test's build output: tools/PrefsStress/bin/<config>/net10.0.
+        if (int.TryParse(Environment.GetEnvironmentVariable("SWORDDAYS_STRESS_RUNS"), out var asked) && asked > 0) runs = asked;
+        // The stress tool sits beside this test's build output: tools/PrefsStress/bin/<config>/net10.0.
         var baseDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string config = baseDir.Parent!.Name;
         var tool = Path.Combine(Content.AssetPaths.Root, "..", "tools", "PrefsStress", "bin", config, "net10.0", "PrefsStress.dll");
         Assert.True(File.Exists(tool), $"missing {tool}");
         using var dir = new TempDir();
-        var random = new Random(12345);
-        for (int run = 0; run < 20; run++)
-        {
-            var psi = new ProcessStartInfo("dotnet", new[] { tool, dir.Path }) { RedirectStandardOutput = true, RedirectStandardError = true };
-            using var p = Process.Start(psi)!;
-            int last = 0;
-            var firstLine = p.StandardOutput.ReadLine();
-            Assert.NotNull(firstLine);
-            last = int.Parse(firstLine!);
-            var stopAt = Stopwatch.StartNew();
-            int wait = random.Next(5, 120);
-            while (stopAt.ElapsedMilliseconds < wait)
-            {
-                var line = p.StandardOutput.ReadLine();
-                if (line == null) break;
-                last = int.Parse(line);
-            }
-            p.Kill();
-            p.WaitForExit();
-            // Lines printed before the kill was noticed are saved values too.
-            string? rest;
-            while ((rest = p.StandardOutput.ReadLine()) != null) if (int.TryParse(rest, out var v)) last = v;
-
-            Log.Clear();
-            Prefs.Open(dir.Path);
-            int counter = Prefs.GetInt("counter", -1);
-            Assert.InRange(counter, last, last + 1);
-            Assert.Equal(counter + new string('x', 4000) + counter, Prefs.GetString("check"));
-            Assert.Equal(counter / 2f, Prefs.GetFloat("half"));
-            Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
-            Prefs.Open(null);
-        }
-        Prefs.Open(null);
+        var psi = new ProcessStartInfo("dotnet", new[] { tool, "kill", dir.Path, "--runs", runs.ToString(), "--mode", mode, "--seed", "12345" })
+        { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var output = await p.StandardOutput.ReadToEndAsync();
+        await p.WaitForExitAsync();
+        Assert.True(p.ExitCode == 0, output + await stderr);
+        Assert.Contains($"all {runs} runs held", output);
     }
 
     [Theory]

@@ -254,12 +254,16 @@ public static class Prefs
         if (!_dirty) return;
         _dirty = false;
         if (_path == null || ReadOnly) return;
+        BeforeWrite?.Invoke();
         // The frame only takes the snapshot; the disk work (sync, backup, rename) runs on the writer's
         // thread so a coin picked up mid-battle never stalls a frame.
         _writer.Queue(_path, SerializeUtf8());
     }
 
     private static readonly PrefsWriter _writer = new();
+
+    /// <summary>Called on the main thread just before a snapshot goes to the writer (the stress tool's probe).</summary>
+    internal static Action? BeforeWrite;
 
     // Quotes inside stored texts stay readable (\" rather than \u0022): the board's record is JSON itself.
     private static readonly JsonWriterOptions TextOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping, SkipValidation = true };
