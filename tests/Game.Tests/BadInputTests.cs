@@ -37,6 +37,9 @@ public class BadInputTests
     [Theory]
     [InlineData("random")]
     [InlineData("cut")]
+    [InlineData("{}")]
+    [InlineData("{\"ints\":{\"level\":\"9\"},\"floats\":{},\"strings\":{}}")]
+    [InlineData("{\"ints\":{\"level\":9,\"level\":9},\"floats\":{},\"strings\":{}}")]
     public void ADamagedStoreStartsTheGameFromTheLastGoodCopy(string damage)
     {
         using var dir = new TempDir();
@@ -46,8 +49,16 @@ public class BadInputTests
             g.Host.StepFrames(2);
         }
         var good = File.ReadAllBytes(dir.File("prefs.json"));
-        File.WriteAllBytes(dir.File("prefs.json"), damage == "random" ? Enumerable.Range(0, 500).Select(i => (byte)(i * 91 % 256)).ToArray() : good[..(good.Length - 7)]);
+        var backup = File.ReadAllBytes(dir.File("prefs.json.bak"));
+        File.WriteAllBytes(dir.File("prefs.json"), damage switch
+        {
+            "random" => Enumerable.Range(0, 500).Select(i => (byte)(i * 91 % 256)).ToArray(),
+            "cut" => good[..(good.Length - 7)],
+            _ => System.Text.Encoding.UTF8.GetBytes(damage),
+        });
         using var again = new GameFixture(dir: dir);
+        Assert.Equal("$321", again.Text("moneyText"));
+        Assert.Equal(backup, File.ReadAllBytes(dir.File("prefs.json.bak")));
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("prefs.json could not be read"));
         Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
         Assert.Equal("DAY 6", again.Text("levelText"));
