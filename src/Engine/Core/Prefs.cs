@@ -49,11 +49,12 @@ public static class Prefs
         if (folder == null) { _path = null; InMemoryOnly = true; return; }
         _path = Path.Combine(folder, FileName);
         InMemoryOnly = false;
+        // The host has already said why a folder it was given cannot be written.
         if (readOnly) SetReadOnly("the data folder cannot be written");
         else TakeLock(folder);
         if (!ReadOnly) RemoveLeftoverTemporaryFiles(folder);
         Load();
-        if (ReadOnly) Log.Error($"{FileName}: {ReadOnlyReason}; the saved progress is shown, but nothing of this run can be kept");
+        if (ReadOnly && !readOnly) Log.Error($"{FileName}: {ReadOnlyReason}; the saved progress is shown, but nothing of this run can be kept");
     }
 
     /// <summary>Writes what is pending and lets go of the folder, so another run may use it.</summary>
@@ -137,7 +138,7 @@ public static class Prefs
         // A backup in the way of every save (a folder where the file should be) goes aside in any case.
         if (loaded == main && bak.Kind is FileKind.Directory or FileKind.Special) MoveAside(bak);
         if (bak.Aside.Length > 0)
-            Log.Error($"{FileName}.bak could not be read ({Explain(bak)}); moved it to {bak.Aside}");
+            Log.Error($"{FileName}.bak could not be read ({Explain(bak)}); {Moved(bak)}");
 
         if (loaded == null)
         {
@@ -148,10 +149,10 @@ public static class Prefs
                 Take(salvage);
                 foreach (var line in salvage.Reader!.Problems) Log.Error(line);
                 int kept = salvage.Ints.Count + salvage.Floats.Count + salvage.Strings.Count;
-                Log.Error($"{salvage.Name} could not be read whole ({Explain(salvage)}); kept the {kept} value(s) that read and left the file as {salvage.Aside}; no good copy was left");
+                Log.Error($"{salvage.Name} could not be read whole ({Explain(salvage)}); kept the {kept} value(s) that read; {Moved(salvage)}; no good copy was left");
             }
             else if (main.Present)
-                Log.Error($"{FileName} could not be read ({Explain(main)}); moved it to {main.Aside}; no good copy, starting fresh");
+                Log.Error($"{FileName} could not be read ({Explain(main)}); {Moved(main)}; no good copy, starting fresh");
             else if (bak.Present)
                 Log.Error($"{FileName} is missing and {FileName}.bak could not be read; starting fresh");
             return;
@@ -159,9 +160,11 @@ public static class Prefs
         Take(loaded);
         if (loaded == bak)
             Log.Error(main.Present
-                ? $"{FileName} could not be read ({Explain(main)}); moved it to {main.Aside} and loaded {FileName}.bak"
+                ? $"{FileName} could not be read ({Explain(main)}); {Moved(main)} and loaded {FileName}.bak"
                 : $"{FileName} is missing; loaded the last good copy {FileName}.bak");
     }
+
+    private static string Moved(Candidate c) => c.Aside.StartsWith('(') ? "left it in place " + c.Aside : "moved it to " + c.Aside;
 
     private static string Explain(Candidate c)
     {
@@ -216,7 +219,7 @@ public static class Prefs
     private static void MoveAside(Candidate c)
     {
         string aside = $"{c.Path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
-        if (ReadOnly) { c.Aside = "(left in place: " + ReadOnlyReason + ")"; return; }
+        if (ReadOnly) { c.Aside = "(" + ReadOnlyReason + ")"; return; }
         try
         {
             if (c.Kind == FileKind.Directory) Directory.Move(c.Path, aside);
