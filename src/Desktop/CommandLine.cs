@@ -53,9 +53,11 @@ public sealed class CommandLine
             if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2) { key = a[..eq]; inline = a[(eq + 1)..]; }
             string? Value()
             {
-                if (inline != null) return inline.Length > 0 ? inline : null;
+                // An empty or blank value names no folder or file ("--data-dir ''" from a script's empty variable).
+                if (inline != null) return string.IsNullOrWhiteSpace(inline) ? null : inline;
                 if (i + 1 >= args.Count) return null;
-                return args[++i];
+                var v = args[++i];
+                return string.IsNullOrWhiteSpace(v) ? null : v;
             }
             switch (key)
             {
@@ -106,6 +108,41 @@ public sealed class CommandLine
             return null;
         }
         return c;
+    }
+
+    /// <summary>
+    /// What makes a named path unusable, or null: a data folder that is a file or cannot be made, a
+    /// settings or script file that is a folder, a device or pipe, or missing. A data folder that exists
+    /// but cannot be written is usable: its progress is read and shown.
+    /// </summary>
+    public string? PathProblem(string dataDir)
+    {
+        try
+        {
+            var full = Path.GetFullPath(dataDir);
+            var kind = Engine.FileKinds.Of(full);
+            if (kind is Engine.FileKind.File or Engine.FileKind.Special)
+                return $"the data folder {dataDir} is {(kind == Engine.FileKind.File ? "a file" : "a device, pipe or socket")}, not a folder";
+            if (kind == Engine.FileKind.Missing)
+            {
+                // The nearest part of the path that exists must be a folder, or nothing can be made under it.
+                var parent = Path.GetDirectoryName(full);
+                while (parent != null && Engine.FileKinds.Of(parent) == Engine.FileKind.Missing) parent = Path.GetDirectoryName(parent);
+                if (parent != null && Engine.FileKinds.Of(parent) != Engine.FileKind.Directory)
+                    return $"the data folder {dataDir} cannot be made: {parent} is not a folder";
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or IOException or UnauthorizedAccessException)
+        {
+            return $"the data folder {dataDir} is not a usable path ({e.Message})";
+        }
+        foreach (var (what, file) in new[] { ("settings file", SettingsFile), ("script", ScriptFile) })
+        {
+            if (file == null) continue;
+            var kind = Engine.FileKinds.Of(file);
+            if (kind != Engine.FileKind.File) return $"the {what} {file} {Engine.FileKinds.Describe(kind)}";
+        }
+        return null;
     }
 
     /// <summary>Frames a windowed run stops after, or null to run until closed.</summary>

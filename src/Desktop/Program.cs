@@ -19,9 +19,10 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (options.SettingsFile != null && !File.Exists(options.SettingsFile))
+        var pathProblem = options.PathProblem(options.DataDir ?? SwordDays.GameApp.DefaultDataDir());
+        if (pathProblem != null)
         {
-            Console.Error.WriteLine($"SwordDays: the settings file {options.SettingsFile} does not exist");
+            Console.Error.WriteLine($"SwordDays: {pathProblem}");
             Console.Error.WriteLine();
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;

@@ -7,11 +7,10 @@ public static class ScriptFile
 {
     public static ScriptRunner? Load(string path, out string? error)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        // A pipe would wait for a writer for ever; a folder or device is named as what it is.
+        if (!TextFile.TryRead(path, out var text, out var problem))
         {
-            error = $"cannot read the script {path}: {e.Message}";
+            error = $"cannot read the script {path}: it {problem}";
             return null;
         }
         var script = ScriptRunner.Parse(text, out var parseError);

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Engine;
 
 namespace Platform;
@@ -8,7 +6,7 @@ namespace Platform;
 /// <summary>
 /// The build's settings (service keys, ad unit ids, the simulated services' switches): a JSON object of
 /// key -> value read from settings.json beside the executable or from --settings FILE. A key that is
-/// absent or unreadable takes the default its reader gives.
+/// absent, given twice or unreadable takes the default its reader gives, with a line naming it.
 /// </summary>
 public sealed class Settings
 {
@@ -24,20 +22,16 @@ public sealed class Settings
         var s = new Settings();
         if (file == null) return s;
         s.SourceFile = file;
+        var root = JsonObjectReader.ReadFile(file, out var problem);
+        if (root == null)
+        {
+            // Paths inside then resolve as if no settings file had been given, beside the program.
+            Log.Error($"Settings file {file} could not be read (it {problem}); using the default settings");
+            return s;
+        }
         s.BaseDir = Path.GetDirectoryName(Path.GetFullPath(file)) ?? AppContext.BaseDirectory;
-        try
-        {
-            var root = JsonNode.Parse(File.ReadAllText(file)) as JsonObject ?? throw new JsonException("the file is not a JSON object");
-            foreach (var (k, v) in root)
-            {
-                if (v == null) continue;
-                s._values[k] = v is JsonValue jv && jv.TryGetValue<string>(out var str) ? str : v.ToJsonString();
-            }
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Settings file {file} could not be read ({e.Message}); using the default settings");
-        }
+        foreach (var k in root.Keys)
+            if (root.TryGetScalarText(k, out var text, "using its default")) s._values[k] = text;
         return s;
     }
 
@@ -54,12 +48,24 @@ public sealed class Settings
         return fallback;
     }
 
-    public double GetNumber(string key, double fallback)
+    public double GetNumber(string key, double fallback) => GetNumber(key, fallback, double.MinValue, double.MaxValue);
+
+    /// <summary>A finite number within [min, max]; anything else takes the fallback with a line.</summary>
+    public double GetNumber(string key, double fallback, double min, double max)
     {
         if (!_values.TryGetValue(key, out var v)) return fallback;
-        if (double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && double.IsFinite(d)) return d;
-        Log.Error($"Setting {key} = '{v}' is not a number; using {fallback}");
-        return fallback;
+        string at = SourceFile == null ? "" : $" in {SourceFile}";
+        if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) || !double.IsFinite(d))
+        {
+            Log.Error($"Setting {key} = '{v}'{at} is not a number; using {fallback.ToString(CultureInfo.InvariantCulture)}");
+            return fallback;
+        }
+        if (d < min || d > max)
+        {
+            Log.Error($"Setting {key} = '{v}'{at} is outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}; using {fallback.ToString(CultureInfo.InvariantCulture)}");
+            return fallback;
+        }
+        return d;
     }
 
     /// <summary>A path setting, relative to the settings file's folder.</summary>

@@ -8,7 +8,7 @@ public class PrefsTests : IDisposable
     private string File(string n) => Path.Combine(_dir, n);
 
     public PrefsTests() { Directory.CreateDirectory(_dir); Log.ToStandardError = false; Log.Clear(); }
-    public void Dispose() { Log.ToStandardError = true; try { Directory.Delete(_dir, true); } catch (IOException) { } }
+    public void Dispose() { Prefs.Open(null); Log.ToStandardError = true; try { Directory.Delete(_dir, true); } catch (IOException) { } }
 
     [Fact]
     public void ValuesRoundTripExactlyThroughTheFile()
@@ -70,16 +70,144 @@ public class PrefsTests : IDisposable
         Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
     }
 
-    [Fact]
-    public void AValueOfTheWrongTypeIsIgnoredAndTheRestLoads()
+    private const string GoodBackup = "{\"ints\":{\"level\":12,\"money\":4321},\"floats\":{},\"strings\":{\"swords\":\"[]\"}}";
+
+    private static void MakeFifo(string path)
     {
-        System.IO.File.WriteAllText(File("prefs.json"), "{\"ints\":{\"level\":\"seven\",\"money\":250,\"huge\":99999999999},\"floats\":{},\"strings\":{\"swords\":5}}");
+        using var p = System.Diagnostics.Process.Start("mkfifo", new[] { path })!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    [Theory]
+    [InlineData("{}")]                                                              // valid JSON, no sections
+    [InlineData("[]")]
+    [InlineData("\"prefs\"")]
+    [InlineData("{\"ints\":5,\"floats\":{},\"strings\":{}}")]                     // a section that is not an object
+    [InlineData("{\"ints\":{\"level\":\"20\"},\"floats\":{},\"strings\":{}}")]    // a number stored as text
+    [InlineData("{\"ints\":{\"level\":20.5},\"floats\":{},\"strings\":{}}")]      // ... or as a real
+    [InlineData("{\"ints\":{\"level\":99999999999},\"floats\":{},\"strings\":{}}")]
+    [InlineData("{\"ints\":{\"level\":20,\"level\":21},\"floats\":{},\"strings\":{}}")] // a repeated key
+    [InlineData("{\"ints\":{},\"ints\":{},\"floats\":{},\"strings\":{}}")]
+    [InlineData("{\"ints\":{},\"floats\":{},\"strings\":{\"swords\":5}}")]
+    [InlineData("\u00ff\u00fe{")]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void AStoreThatIsNotWholeGoesAsideAndTheBackupLoadsUntouched(string damage)
+    {
+        System.IO.File.WriteAllText(File("prefs.json.bak"), GoodBackup);
+        if (damage == "folder") Directory.CreateDirectory(File("prefs.json"));
+        else if (damage == "pipe") MakeFifo(File("prefs.json"));
+        else System.IO.File.WriteAllText(File("prefs.json"), damage);
+
+        Prefs.Open(_dir);
+        Assert.Equal(12, Prefs.GetInt("level"));
+        Assert.Equal(4321, Prefs.GetInt("money"));
+        Assert.Single(Directory.GetFileSystemEntries(_dir, "prefs.json.corrupt-*"));
+        var line = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("prefs.json could not be read"));
+        Assert.Contains("loaded prefs.json.bak", line.Text);
+        if (damage == "folder") Assert.Contains("is a folder, not a file", line.Text);
+        if (damage == "pipe") Assert.Contains("pipe", line.Text);
+        if (damage.Contains("\"level\":20,")) Assert.Contains("\"ints/level\" is given more than once", line.Text);
+
+        // The first save of the new run leaves the good copy as it was.
+        Prefs.SetInt("money", 5000); Prefs.Save();
+        Assert.Equal(GoodBackup, System.IO.File.ReadAllText(File("prefs.json.bak")));
+        Prefs.Open(_dir);
+        Assert.Equal(12, Prefs.GetInt("level"));
+        Assert.Equal(5000, Prefs.GetInt("money"));
+        Prefs.Open(null);
+    }
+
+    [Theory]
+    [InlineData("cut")]
+    [InlineData("{}")]
+    [InlineData("folder")]
+    public void WithTheStoreMissingABadBackupIsMovedAsideNotOverwritten(string damage)
+    {
+        string bad = damage == "cut" ? GoodBackup[..20] : damage;
+        if (damage == "folder") Directory.CreateDirectory(File("prefs.json.bak"));
+        else System.IO.File.WriteAllText(File("prefs.json.bak"), bad);
         Prefs.Open(_dir);
         Assert.False(Prefs.HasKey("level"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("prefs.json.bak could not be read"));
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_dir, "prefs.json.bak.corrupt-*"));
+        Prefs.SetInt("level", 2); Prefs.Save();
+        Prefs.SetInt("level", 3); Prefs.Save();
+        if (damage != "folder") Assert.Equal(bad, System.IO.File.ReadAllText(aside));
+        Prefs.Open(_dir);
+        Assert.Equal(3, Prefs.GetInt("level"));
+        Prefs.Open(null);
+    }
+
+    [Fact]
+    public void WithNoGoodCopyEveryValueThatReadsIsKeptAndEachOtherNamed()
+    {
+        System.IO.File.WriteAllText(File("prefs.json"), "{\"ints\":{\"level\":\"seven\",\"money\":250,\"huge\":99999999999,\"x\":1,\"x\":2},\"floats\":{\"half\":0.5,\"inf\":\"Infinity\"},\"strings\":{\"swords\":5,\"name\":\"ok\"}}");
+        Prefs.Open(_dir);
+        Assert.False(Prefs.HasKey("level") || Prefs.HasKey("huge") || Prefs.HasKey("x") || Prefs.HasKey("swords"));
         Assert.Equal(250, Prefs.GetInt("money"));
-        Assert.Equal(int.MaxValue, Prefs.GetInt("huge"));
-        Assert.False(Prefs.HasKey("swords"));
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("ints/level"));
+        Assert.Equal(0.5f, Prefs.GetFloat("half"));
+        Assert.Equal(float.PositiveInfinity, Prefs.GetFloat("inf"));
+        Assert.Equal("ok", Prefs.GetString("name"));
+        foreach (var key in new[] { "ints/level", "ints/huge", "ints/x", "strings/swords" })
+            Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith($"prefs.json: \"{key}\""));
+        Assert.Contains(Log.Entries, e => e.Text.StartsWith("prefs.json could not be read whole") && e.Text.Contains("kept the 4 value(s)"));
+        // The damaged file is kept aside, so a later look can still recover what was dropped.
+        Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
+        Prefs.Open(null);
+    }
+
+    [Fact]
+    public void TemporaryFilesOfKilledWritersAreRemovedAtStart()
+    {
+        System.IO.File.WriteAllText(File(".prefs.json.99999.tmp"), "{\"ints\":");
+        System.IO.File.WriteAllText(File(".prefs.json.12345.tmp.bak"), "{}");
+        System.IO.File.WriteAllText(File("keep.tmp"), "mine");
+        Prefs.Open(_dir);
+        Assert.Empty(Directory.GetFiles(_dir, ".prefs.json.*"));
+        Assert.True(System.IO.File.Exists(File("keep.tmp")));
+        Assert.Contains(Log.Entries, e => e.Text.Contains("removed 2 temporary file(s)"));
+        Prefs.Open(null);
+    }
+
+    [Fact]
+    public void ASecondGameOnTheFolderReadsTheProgressAndWritesNothing()
+    {
+        System.IO.File.WriteAllText(File("prefs.json"), GoodBackup);
+        // Another process holding the lock: the same kind of lock, taken outside the store.
+        using (var other = new FileStream(File(Prefs.LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            Prefs.Open(_dir);
+            Assert.True(Prefs.ReadOnly);
+            Assert.Equal(12, Prefs.GetInt("level"));
+            Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("another game is running on this data folder"));
+            Prefs.SetInt("level", 1); Prefs.Save();
+            Assert.Equal(GoodBackup, System.IO.File.ReadAllText(File("prefs.json")));
+            Assert.False(System.IO.File.Exists(File("prefs.json.bak")));
+        }
+        Prefs.Open(_dir);
+        Assert.False(Prefs.ReadOnly);
+        Prefs.SetInt("level", 13); Prefs.Save();
+        Assert.Contains("\"level\":13", System.IO.File.ReadAllText(File("prefs.json")));
+        Prefs.Open(null);
+    }
+
+    [Fact]
+    public void AFullDiskKeepsTheLastSavedFileAndTheValuesInMemory()
+    {
+        Prefs.Open(_dir);
+        Prefs.SetInt("level", 2); Prefs.Save();
+        var saved = System.IO.File.ReadAllText(File("prefs.json"));
+        // The writer's temporary file lands on a device that is always full.
+        System.IO.File.CreateSymbolicLink(File($".prefs.json.{Environment.ProcessId}.tmp"), "/dev/full");
+        Prefs.SetInt("level", 3); Prefs.Save();
+        Prefs.SetInt("level", 4); Prefs.Save();
+        Assert.Equal(4, Prefs.GetInt("level"));
+        Assert.Equal(saved, System.IO.File.ReadAllText(File("prefs.json")));
+        var line = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Could not write prefs.json"));
+        Assert.Contains("No space left on device", line.Text);
+        Prefs.Open(null);
     }
 
     [Fact]

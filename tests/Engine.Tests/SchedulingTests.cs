@@ -50,6 +50,33 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void AfterAWeekOfPlayTimersWaitsAndTheClockStillKeepExactTime()
+    {
+        using var w = new TestWorld();
+        var t = Make(w);
+        double week = 8 * 24 * 3600.0;
+        Time.Skip(week);
+        double start = Time.timeAsDouble;
+        t.Invoke(t.Ring, 1f);
+        TestWorld.Calls.Clear();
+        t.StartRoutine(t.Steps());
+        var doomed = new GameObject("doomed");
+        Component.Destroy(doomed, 2f);
+        w.Step(59);
+        Assert.Equal(0, t.Fired);
+        w.Step(1);
+        Assert.Equal(1, t.Fired);
+        Assert.Contains("step2", string.Join(",", TestWorld.Calls));
+        Assert.True(doomed.IsAlive);
+        w.Step(61);
+        Assert.False(doomed.IsAlive);
+        // 121 steps of a sixtieth, to the microsecond, a week in.
+        Assert.Equal(start + 121 / 60.0, Time.timeAsDouble, 6);
+        Assert.Equal(week + 1 / 60.0 * (1 + 121), Time.unscaledTimeAsDouble, 6);
+        Assert.True(Time.time > 691200f);
+    }
+
+    [Fact]
     public void DelayedCallsAndRoutinesDieWithTheirOwner()
     {
         using var w = new TestWorld();

@@ -6,55 +6,42 @@ namespace SwordDays.Tests;
 
 public class BadInputTests
 {
-    // Kills a real writer process at moments the wall clock picks, so it runs long and never twice alike:
-    // a stress test (the suite's deterministic variant crashes each step of a write: Engine.Tests, PrefsTests).
-    [Fact]
+    // Kills real writer processes at moments the wall clock picks, so it never runs twice alike: a stress
+    // test (the suite's deterministic variant crashes each step of a write: Engine.Tests, PrefsTests).
+    /// <summary>
+    /// Kills a writer of the store (a bare writer, and the real game playing headless) at random moments
+    /// and checks each time that every key holds its last saved value or the one being written. Short
+    /// here; SWORDDAYS_STRESS_RUNS=N makes each mode run N kills (README, "Stress tests").
+    /// </summary>
+    [Theory]
     [Trait("Category", "Stress")]
-    public void AStoreKilledMidWriteAlwaysReadsBackWithItsLastSavedValues()
+    [InlineData("write", 12)]
+    [InlineData("play", 4)]
+    public async Task AStoreKilledMidWriteAlwaysReadsBackWithItsLastSavedValues(string mode, int runs)
     {
-        // The stress writer sits beside this test's build output: tools/PrefsStress/bin/<config>/net10.0.
+        if (int.TryParse(Environment.GetEnvironmentVariable("SWORDDAYS_STRESS_RUNS"), out var asked) && asked > 0) runs = asked;
+        // The stress tool sits beside this test's build output: tools/PrefsStress/bin/<config>/net10.0.
         var baseDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string config = baseDir.Parent!.Name;
         var tool = Path.Combine(Content.AssetPaths.Root, "..", "tools", "PrefsStress", "bin", config, "net10.0", "PrefsStress.dll");
         Assert.True(File.Exists(tool), $"missing {tool}");
         using var dir = new TempDir();
-        var random = new Random(12345);
-        for (int run = 0; run < 20; run++)
-        {
-            var psi = new ProcessStartInfo("dotnet", new[] { tool, dir.Path }) { RedirectStandardOutput = true, RedirectStandardError = true };
-            using var p = Process.Start(psi)!;
-            int last = 0;
-            var firstLine = p.StandardOutput.ReadLine();
-            Assert.NotNull(firstLine);
-            last = int.Parse(firstLine!);
-            var stopAt = Stopwatch.StartNew();
-            int wait = random.Next(5, 120);
-            while (stopAt.ElapsedMilliseconds < wait)
-            {
-                var line = p.StandardOutput.ReadLine();
-                if (line == null) break;
-                last = int.Parse(line);
-            }
-            p.Kill();
-            p.WaitForExit();
-            // Lines printed before the kill was noticed are saved values too.
-            string? rest;
-            while ((rest = p.StandardOutput.ReadLine()) != null) if (int.TryParse(rest, out var v)) last = v;
-
-            Log.Clear();
-            Prefs.Open(dir.Path);
-            int counter = Prefs.GetInt("counter", -1);
-            Assert.InRange(counter, last, last + 1);
-            Assert.Equal(counter + new string('x', 4000) + counter, Prefs.GetString("check"));
-            Assert.Equal(counter / 2f, Prefs.GetFloat("half"));
-            Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
-        }
-        Prefs.Open(null);
+        var psi = new ProcessStartInfo("dotnet", new[] { tool, "kill", dir.Path, "--runs", runs.ToString(), "--mode", mode, "--seed", "12345" })
+        { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var output = await p.StandardOutput.ReadToEndAsync();
+        await p.WaitForExitAsync();
+        Assert.True(p.ExitCode == 0, output + await stderr);
+        Assert.Contains($"all {runs} runs held", output);
     }
 
     [Theory]
     [InlineData("random")]
     [InlineData("cut")]
+    [InlineData("{}")]
+    [InlineData("{\"ints\":{\"level\":\"9\"},\"floats\":{},\"strings\":{}}")]
+    [InlineData("{\"ints\":{\"level\":9,\"level\":9},\"floats\":{},\"strings\":{}}")]
     public void ADamagedStoreStartsTheGameFromTheLastGoodCopy(string damage)
     {
         using var dir = new TempDir();
@@ -64,8 +51,16 @@ public class BadInputTests
             g.Host.StepFrames(2);
         }
         var good = File.ReadAllBytes(dir.File("prefs.json"));
-        File.WriteAllBytes(dir.File("prefs.json"), damage == "random" ? Enumerable.Range(0, 500).Select(i => (byte)(i * 91 % 256)).ToArray() : good[..(good.Length - 7)]);
+        var backup = File.ReadAllBytes(dir.File("prefs.json.bak"));
+        File.WriteAllBytes(dir.File("prefs.json"), damage switch
+        {
+            "random" => Enumerable.Range(0, 500).Select(i => (byte)(i * 91 % 256)).ToArray(),
+            "cut" => good[..(good.Length - 7)],
+            _ => System.Text.Encoding.UTF8.GetBytes(damage),
+        });
         using var again = new GameFixture(dir: dir);
+        Assert.Equal("$321", again.Text("moneyText"));
+        Assert.Equal(backup, File.ReadAllBytes(dir.File("prefs.json.bak")));
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("prefs.json could not be read"));
         Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
         Assert.Equal("DAY 6", again.Text("levelText"));

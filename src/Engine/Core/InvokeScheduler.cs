@@ -10,7 +10,7 @@ public sealed class InvokeScheduler
         public Behaviour Owner = null!;
         public string Name = "";
         public Action Call = null!;
-        public float Due;
+        public double Due;
         public bool Cancelled;
     }
 
@@ -28,7 +28,7 @@ public sealed class InvokeScheduler
     internal void AddInvoke(Behaviour owner, string name, Action call, float seconds)
     {
         var p = _spare.Count > 0 ? _spare.Pop() : new Pending();
-        p.Owner = owner; p.Name = name; p.Call = call; p.Due = Time.time + MathF.Max(0f, seconds); p.Cancelled = false;
+        p.Owner = owner; p.Name = name; p.Call = call; p.Due = Time.timeAsDouble + MathF.Max(0f, seconds); p.Cancelled = false;
         _invokes.Add(p);
     }
 
@@ -91,9 +91,9 @@ public sealed class InvokeScheduler
             switch (top.Current)
             {
                 case null:
-                    r.WakeAt = Time.time; r.WaitEndOfFrame = false; Schedule(r, nextFrame: true); return true;
+                    r.WakeAt = Time.timeAsDouble; r.WaitEndOfFrame = false; Schedule(r, nextFrame: true); return true;
                 case WaitForSeconds w:
-                    r.WakeAt = Time.time + w.Seconds; r.WaitEndOfFrame = false; Schedule(r, nextFrame: false); return true;
+                    r.WakeAt = Time.timeAsDouble + w.Seconds; r.WaitEndOfFrame = false; Schedule(r, nextFrame: false); return true;
                 case WaitForEndOfFrame:
                     r.WaitEndOfFrame = true; _endOfFrame.Add(r); return true;
                 case IEnumerator nested:
@@ -101,7 +101,7 @@ public sealed class InvokeScheduler
                 case Routine other:
                     r.Stack.Push(WaitFor(other)); continue;
                 default:
-                    r.WakeAt = Time.time; Schedule(r, nextFrame: true); return true;
+                    r.WakeAt = Time.timeAsDouble; Schedule(r, nextFrame: true); return true;
             }
         }
         r.Finished = true;
@@ -112,13 +112,13 @@ public sealed class InvokeScheduler
 
     private void Schedule(Routine r, bool nextFrame)
     {
-        r.WakeFrame = nextFrame ? Time.frameCount + 1 : 0;
+        r.WakeFrame = nextFrame ? Time.frameCountLong + 1 : 0;
         if (!_routines.Contains(r)) _routines.Add(r);
     }
 
     internal void RunDue()
     {
-        float now = Time.time;
+        double now = Time.timeAsDouble;
         // Delayed calls in order of their due time; those added now wait for a later frame.
         _dueBuffer.Clear();
         foreach (var p in _invokes) if (!p.Cancelled && p.Due <= now) _dueBuffer.Add(p);
@@ -143,7 +143,7 @@ public sealed class InvokeScheduler
         if (_routines.Count == 0) return;
         _stepBuffer.Clear();
         foreach (var r in _routines)
-            if (!r.Finished && (r.WakeFrame > 0 ? Time.frameCount >= r.WakeFrame : r.WakeAt <= now)) _stepBuffer.Add(r);
+            if (!r.Finished && (r.WakeFrame > 0 ? Time.frameCountLong >= r.WakeFrame : r.WakeAt <= now)) _stepBuffer.Add(r);
         _routines.RemoveAll(r => r.Finished);
         foreach (var r in _stepBuffer)
         {

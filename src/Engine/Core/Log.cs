@@ -32,14 +32,22 @@ public static class Log
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _fileFailed = true;
-                Console.Error.WriteLine($"[error] Cannot write the log file {path}: {e.Message}");
+                var kind = FileKinds.Of(path);
+                string why = kind is FileKind.Directory or FileKind.Special ? $"{Path.GetFileName(path)} {FileKinds.Describe(kind)}" : e.Message;
+                Write(LogLevel.Error, $"Cannot write the log file {path}: {why}; the log goes to standard error only");
             }
         }
     }
 
     public static void CloseFile()
     {
-        lock (_lock) { _file?.Dispose(); _file = null; }
+        lock (_lock)
+        {
+            // On a full disk the last lines cannot reach the file; closing must not fail for that.
+            try { _file?.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { WriteStandardError("[error] The log file could not be closed: " + e.Message); }
+            _file = null;
+        }
     }
 
     private static void Write(LogLevel level, string text)
@@ -49,13 +57,26 @@ public static class Log
             if (Entries.Count >= MaxKeptEntries) Entries.RemoveRange(0, MaxKeptEntries / 2);
             Entries.Add(new LogEntry(level, text));
             string line = level == LogLevel.Error ? "[error] " + text : "[info] " + text;
-            if (ToStandardError) Console.Error.WriteLine(line);
+            if (ToStandardError) WriteStandardError(line);
             if (_file != null && !_fileFailed)
             {
                 try { _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
-                catch (IOException) { _fileFailed = true; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    _fileFailed = true;
+                    var failed = $"The log file cannot be written any more ({e.Message}); the log goes to standard error only";
+                    Entries.Add(new LogEntry(LogLevel.Error, failed));
+                    if (ToStandardError) WriteStandardError("[error] " + failed);
+                }
             }
         }
+    }
+
+    /// <summary>Standard error may be a file on the same full disk, or closed.</summary>
+    private static void WriteStandardError(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 
     public static bool Contains(string text, LogLevel? level = null)

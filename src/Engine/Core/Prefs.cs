@@ -22,78 +22,214 @@ public static class Prefs
     private static readonly Dictionary<string, string> _strings = new();
     private static string? _path;
     private static bool _dirty;
+    private static FileStream? _lock;
     public static bool InMemoryOnly { get; private set; } = true;
+    /// <summary>True when the saved progress was read but nothing of this run can be written back.</summary>
+    public static bool ReadOnly { get; private set; }
+    /// <summary>Why the store is read-only, for the line that says so.</summary>
+    public static string? ReadOnlyReason { get; private set; }
     /// <summary>Times the file has been written since the store was opened.</summary>
     public static int WriteCount => _writer.WriteCount;
 
     public static string? FilePath => _path;
+    /// <summary>The lock that keeps a second game from writing over this one's progress.</summary>
+    public const string LockFileName = "game.lock";
 
     /// <summary>Opens the store in <paramref name="folder"/>; null keeps it in memory only.</summary>
-    public static void Open(string? folder)
+    /// <param name="readOnly">read what is saved there but never write (a folder that cannot be written)</param>
+    public static void Open(string? folder, bool readOnly = false)
     {
         // What the previous store handed to its writer reaches its own folder first.
         _writer.WaitUntilWritten();
         _writer.Restart();
+        _lock?.Dispose(); _lock = null;
         _ints.Clear(); _floats.Clear(); _strings.Clear();
         _dirty = false;
+        ReadOnly = false; ReadOnlyReason = null;
         if (folder == null) { _path = null; InMemoryOnly = true; return; }
         _path = Path.Combine(folder, FileName);
         InMemoryOnly = false;
+        // The host has already said why a folder it was given cannot be written.
+        if (readOnly) SetReadOnly("the data folder cannot be written");
+        else TakeLock(folder);
+        if (!ReadOnly) RemoveLeftoverTemporaryFiles(folder);
         Load();
+        if (ReadOnly && !readOnly) Log.Error($"{FileName}: {ReadOnlyReason}; the saved progress is shown, but nothing of this run can be kept");
+    }
+
+    /// <summary>Writes what is pending and lets go of the folder, so another run may use it.</summary>
+    public static void Close()
+    {
+        if (!InMemoryOnly) Save();
+        Open(null);
+    }
+
+    private static void SetReadOnly(string reason) { ReadOnly = true; ReadOnlyReason ??= reason; }
+
+    private static void TakeLock(string folder)
+    {
+        var path = Path.Combine(folder, LockFileName);
+        var kind = FileKinds.Of(path);
+        if (kind is FileKind.Directory or FileKind.Special)
+        {
+            SetReadOnly($"{LockFileName} {FileKinds.Describe(kind)}, so this run cannot tell whether another game uses the folder");
+            return;
+        }
+        try
+        {
+            // FileShare.None holds an exclusive lock for as long as the file is open; the system drops it
+            // when the process ends, however it ends.
+            _lock = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (UnauthorizedAccessException) { SetReadOnly("the data folder cannot be written"); }
+        catch (IOException) when (File.Exists(path))
+        {
+            SetReadOnly($"another game is running on this data folder (it holds {LockFileName})");
+        }
+        catch (IOException e) { SetReadOnly($"{LockFileName} cannot be made ({e.Message})"); }
+    }
+
+    /// <summary>Temporary files of writers that were killed mid-write; only this run writes here now.</summary>
+    private static void RemoveLeftoverTemporaryFiles(string folder)
+    {
+        string[] leftovers;
+        try { leftovers = Directory.GetFiles(folder, PrefsWriter.TemporaryPattern); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        int removed = 0;
+        foreach (var f in leftovers)
+        {
+            if (FileKinds.Of(f) != FileKind.File) continue;
+            try { File.Delete(f); removed++; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            { Log.Error($"{FileName}: could not remove the leftover temporary file {Path.GetFileName(f)}: {e.Message}"); }
+        }
+        if (removed > 0) Log.Info($"{FileName}: removed {removed} temporary file(s) left by an earlier run that was stopped mid-write");
+    }
+
+    /// <summary>One candidate file (the store or its backup), read and judged.</summary>
+    private sealed class Candidate
+    {
+        public string Path = "", Name = "", Aside = "";
+        public FileKind Kind;
+        public string Problem = "";
+        public JsonObjectReader? Reader;
+        public Dictionary<string, int> Ints = new();
+        public Dictionary<string, float> Floats = new();
+        public Dictionary<string, string> Strings = new();
+        /// <summary>Read whole: the three sections, every value of its section's type, no key twice.</summary>
+        public bool WellFormed => Reader != null && Problem.Length == 0 && Reader.Problems.Count == 0;
+        public bool Present => Kind != FileKind.Missing;
     }
 
     private static void Load()
     {
-        string path = _path!, bak = path + ".bak";
-        if (!File.Exists(path))
-        {
-            if (File.Exists(bak) && TryRead(bak, out _))
-                Log.Error($"{FileName} is missing; loaded the last good copy {FileName}.bak");
-            return;
-        }
-        if (TryRead(path, out var error)) return;
-        string aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
-        try { File.Move(path, aside); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not move it: " + e.Message + ")"; }
-        if (File.Exists(bak) && TryRead(bak, out _))
-            Log.Error($"{FileName} could not be read ({error}); moved it to {Path.GetFileName(aside)} and loaded {FileName}.bak");
+        string path = _path!;
+        var main = Inspect(path, FileName);
+        var bak = Inspect(path + ".bak", FileName + ".bak");
+        Candidate? loaded = null;
+        if (main.WellFormed) loaded = main;
         else
         {
-            _ints.Clear(); _floats.Clear(); _strings.Clear();
-            Log.Error($"{FileName} could not be read ({error}); moved it to {Path.GetFileName(aside)}; no good copy, starting fresh");
+            if (main.Present) MoveAside(main);
+            // The backup is judged only when the store itself cannot be used.
+            if (bak.WellFormed) loaded = bak;
+            else if (bak.Present) MoveAside(bak);
         }
+        // A backup in the way of every save (a folder where the file should be) goes aside in any case.
+        if (loaded == main && bak.Kind is FileKind.Directory or FileKind.Special) MoveAside(bak);
+        if (bak.Aside.Length > 0)
+            Log.Error($"{FileName}.bak could not be read ({Explain(bak)}); {Moved(bak)}");
+
+        if (loaded == null)
+        {
+            // Neither reads whole: keep every value that does read, from the newer file first.
+            var salvage = main.Reader != null ? main : bak.Reader != null ? bak : null;
+            if (salvage != null)
+            {
+                Take(salvage);
+                foreach (var line in salvage.Reader!.Problems) Log.Error(line);
+                int kept = salvage.Ints.Count + salvage.Floats.Count + salvage.Strings.Count;
+                Log.Error($"{salvage.Name} could not be read whole ({Explain(salvage)}); kept the {kept} value(s) that read; {Moved(salvage)}; no good copy was left");
+            }
+            else if (main.Present)
+                Log.Error($"{FileName} could not be read ({Explain(main)}); {Moved(main)}; no good copy, starting fresh");
+            else if (bak.Present)
+                Log.Error($"{FileName} is missing and {FileName}.bak could not be read; starting fresh");
+            return;
+        }
+        Take(loaded);
+        if (loaded == bak)
+            Log.Error(main.Present
+                ? $"{FileName} could not be read ({Explain(main)}); {Moved(main)} and loaded {FileName}.bak"
+                : $"{FileName} is missing; loaded the last good copy {FileName}.bak");
     }
 
-    private static bool TryRead(string file, out string error)
+    private static string Moved(Candidate c) => c.Aside.StartsWith('(') ? "left it in place " + c.Aside : "moved it to " + c.Aside;
+
+    private static string Explain(Candidate c)
     {
-        error = "";
+        if (c.Problem.Length > 0) return c.Problem;
+        var first = c.Reader!.Problems[0];
+        int at = first.IndexOf(": ", StringComparison.Ordinal), end = first.LastIndexOf(';');
+        string text = first[(at + 2)..(end > at ? end : first.Length)];
+        return c.Reader.Problems.Count == 1 ? text : $"{text}, and {c.Reader.Problems.Count - 1} more";
+    }
+
+    private static Candidate Inspect(string file, string name)
+    {
+        var c = new Candidate { Path = file, Name = name, Kind = FileKinds.Of(file) };
+        if (!c.Present) return c;
+        if (c.Kind != FileKind.File) { c.Problem = FileKinds.Describe(c.Kind); return c; }
+        c.Reader = JsonObjectReader.ReadFile(file, out var problem, quiet: true, source: name);
+        if (c.Reader == null) { c.Problem = problem; return c; }
+        foreach (var section in new[] { "ints", "floats", "strings" })
+            if (!c.Reader.Has(section)) c.Reader.Report(section, "is missing", "the store has no such section");
+        foreach (var key in c.Reader.Keys)
+            if (key is not ("ints" or "floats" or "strings")) c.Reader.Report(key, "is not a section of the store", "ignoring it");
+        if (c.Reader.TryGetObject("ints", out var ints))
+            foreach (var k in ints.Keys)
+                if (ints.TryGetInt(k, out var v, consequence: "dropping that value")) c.Ints[k] = v;
+        if (c.Reader.TryGetObject("floats", out var floats))
+            foreach (var k in floats.Keys)
+            {
+                // JSON has no infinities or NaN: those are kept as their text.
+                if (floats.TryGetElement(k, out var e) && e.ValueKind == JsonValueKind.String
+                    && e.GetString() is "Infinity" or "-Infinity" or "NaN")
+                    c.Floats[k] = float.Parse(e.GetString()!, CultureInfo.InvariantCulture);
+                else if (floats.TryGetDouble(k, out var d, -float.MaxValue, float.MaxValue, "dropping that value")) c.Floats[k] = (float)d;
+            }
+        if (c.Reader.TryGetObject("strings", out var strings))
+            foreach (var k in strings.Keys)
+                if (strings.TryGetString(k, out var v, "dropping that value")) c.Strings[k] = v;
+        return c;
+    }
+
+    private static void Take(Candidate c)
+    {
+        _ints.Clear(); _floats.Clear(); _strings.Clear();
+        foreach (var kv in c.Ints) _ints[kv.Key] = kv.Value;
+        foreach (var kv in c.Floats) _floats[kv.Key] = kv.Value;
+        foreach (var kv in c.Strings) _strings[kv.Key] = kv.Value;
+    }
+
+    /// <summary>
+    /// Renames a file that cannot be used so nothing writes over it; when that fails the run writes
+    /// nothing, since the next save would replace the backup with it.
+    /// </summary>
+    private static void MoveAside(Candidate c)
+    {
+        string aside = $"{c.Path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        if (ReadOnly) { c.Aside = "(" + ReadOnlyReason + ")"; return; }
         try
         {
-            var text = File.ReadAllText(file, Encoding.UTF8);
-            var root = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("not an object");
-            var ints = new Dictionary<string, int>();
-            var floats = new Dictionary<string, float>();
-            var strings = new Dictionary<string, string>();
-            if (root["ints"] is JsonObject io)
-                foreach (var (k, v) in io) if (v is JsonValue jv && jv.TryGetValue<long>(out var l)) ints[k] = (int)Math.Clamp(l, int.MinValue, int.MaxValue);
-                    else error = $"ints/{k} is not an integer";
-            if (root["floats"] is JsonObject fo)
-                foreach (var (k, v) in fo) if (v is JsonValue jv && jv.TryGetValue<double>(out var d)) floats[k] = (float)d;
-                    else if (v is JsonValue js && js.TryGetValue<string>(out var s) && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) floats[k] = f;
-            if (root["strings"] is JsonObject so)
-                foreach (var (k, v) in so) if (v is JsonValue jv && jv.TryGetValue<string>(out var s)) strings[k] = s;
-            if (error.Length > 0) Log.Error($"{FileName}: {error}; that value is ignored");
-            error = "";
-            _ints.Clear(); _floats.Clear(); _strings.Clear();
-            foreach (var kv in ints) _ints[kv.Key] = kv.Value;
-            foreach (var kv in floats) _floats[kv.Key] = kv.Value;
-            foreach (var kv in strings) _strings[kv.Key] = kv.Value;
-            return true;
+            if (c.Kind == FileKind.Directory) Directory.Move(c.Path, aside);
+            else File.Move(c.Path, aside);
+            c.Aside = System.IO.Path.GetFileName(aside);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = e.Message;
-            return false;
+            c.Aside = "(could not move it: " + e.Message + ")";
+            SetReadOnly($"{c.Name} cannot be used and could not be moved aside ({e.Message})");
         }
     }
 
@@ -120,13 +256,17 @@ public static class Prefs
     {
         if (!_dirty) return;
         _dirty = false;
-        if (_path == null) return;
+        if (_path == null || ReadOnly) return;
+        BeforeWrite?.Invoke();
         // The frame only takes the snapshot; the disk work (sync, backup, rename) runs on the writer's
         // thread so a coin picked up mid-battle never stalls a frame.
         _writer.Queue(_path, SerializeUtf8());
     }
 
     private static readonly PrefsWriter _writer = new();
+
+    /// <summary>Called on the main thread just before a snapshot goes to the writer (the stress tool's probe).</summary>
+    internal static Action? BeforeWrite;
 
     // Quotes inside stored texts stay readable (\" rather than \u0022): the board's record is JSON itself.
     private static readonly JsonWriterOptions TextOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping, SkipValidation = true };

@@ -25,6 +25,9 @@ internal sealed class PrefsWriter
     /// </summary>
     internal static Action<string, string>? StepReached;
 
+    /// <summary>The temporary files this writer makes (".prefs.json.PID.tmp" and its ".bak").</summary>
+    public const string TemporaryPattern = "." + Prefs.FileName + ".*.tmp*";
+
     /// <summary>Forgets the count and the logged failure, for a store opened afresh.</summary>
     public void Restart()
     {

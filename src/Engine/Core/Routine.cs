@@ -7,10 +7,10 @@ public sealed class Routine
 {
     internal readonly Behaviour Owner;
     internal readonly Stack<IEnumerator> Stack = new();
-    internal float WakeAt;
+    internal double WakeAt;
     internal bool WaitEndOfFrame;
     internal bool Finished;
-    internal int WakeFrame;
+    internal long WakeFrame;
     internal Routine(Behaviour owner, IEnumerator body) { Owner = owner; Stack.Push(body); }
     public bool IsRunning => !Finished;
 }

@@ -10,7 +10,7 @@ public static class Runtime
     private static readonly List<Behaviour> _pendingStart = new(64);
     private static readonly List<Behaviour> _startBuffer = new(64);
     private static readonly List<GameObject> _pendingDestroy = new(64);
-    private static readonly List<(float due, GameObject obj)> _timedDestroy = new();
+    private static readonly List<(double due, GameObject obj)> _timedDestroy = new();
     private static readonly List<Component> _pendingComponentDestroy = new();
     private static readonly List<GameObject> _persistent = new();
     private static List<Component>? _batch;
@@ -195,7 +195,7 @@ public static class Runtime
     {
         if (go == null) return;
         if (delay <= 0f) { Destroy(go); return; }
-        _timedDestroy.Add((Time.time + delay, go));
+        _timedDestroy.Add((Time.timeAsDouble + delay, go));
     }
 
     public static void Destroy(Component? c)
@@ -228,7 +228,7 @@ public static class Runtime
     {
         for (int i = _timedDestroy.Count - 1; i >= 0; i--)
         {
-            if (_timedDestroy[i].due > Time.time) continue;
+            if (_timedDestroy[i].due > Time.timeAsDouble) continue;
             Destroy(_timedDestroy[i].obj);
             _timedDestroy.RemoveAt(i);
         }

@@ -20,26 +20,37 @@ public class EngineHost : IDisposable
         Log.Clear();
         DataDir = dataDir;
         Input.screenSize = screen ?? new Vector2(540, 960);
+        bool readOnly = false;
         if (dataDir != null)
         {
             string? problem = null;
+            bool exists = Directory.Exists(dataDir);
             try
             {
                 Directory.CreateDirectory(dataDir);
+                exists = true;
                 var probe = Path.Combine(dataDir, ".write-test");
                 File.WriteAllText(probe, "");
                 File.Delete(probe);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; }
-            if (problem != null)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { problem = e.Message; }
+            if (problem != null && exists)
+            {
+                // Progress saved there still shows; this run only cannot add to it.
+                Log.Error($"The data folder {dataDir} cannot be written ({problem}); its saved progress is read, but this run's progress will not be kept");
+                readOnly = true;
+            }
+            else if (problem != null)
             {
                 Log.Error($"The data folder {dataDir} cannot be written ({problem}); progress will not be kept after this run");
                 DataDir = null;
             }
             else Log.OpenFile(Path.Combine(dataDir, "game.log"));
         }
-        Application.persistentDataPath = DataDir ?? Path.GetTempPath();
-        Prefs.Open(DataDir);
+        Application.persistentDataPath = readOnly || DataDir == null ? Path.GetTempPath() : DataDir;
+        Prefs.Open(DataDir, readOnly);
+        // Other writers in the folder (records, logs of services) follow the store's verdict.
+        if (Prefs.ReadOnly) { Application.persistentDataPath = Path.GetTempPath(); DataDir = null; }
         Runtime.Modules.Add(new EventSystem());
         // The tween module registers itself on first use; adding it again would step every tween twice.
         _ = TweenModule.Instance;
@@ -69,7 +80,10 @@ public class EngineHost : IDisposable
 
     public void Dispose()
     {
+        // A full disk or a vanished folder must not turn closing the game into a crash: the writer has
+        // already said what it could not keep.
         Prefs.Save();
+        Prefs.Close();
         Log.CloseFile();
         GC.SuppressFinalize(this);
     }

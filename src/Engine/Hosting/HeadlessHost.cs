@@ -19,20 +19,20 @@ public class HeadlessHost : EngineHost
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
     public void StepSeconds(float seconds)
     {
-        float until = Time.unscaledTime + seconds;
-        while (Time.unscaledTime < until - 1e-5f) Frame(FixedStep);
+        double until = Time.unscaledTimeAsDouble + seconds;
+        while (Time.unscaledTimeAsDouble < until - 1e-5) Frame(FixedStep);
         Prefs.WaitForWrites();
     }
 
     /// <summary>Steps until the condition holds; false if it did not within the time limit.</summary>
     public bool StepUntil(Func<bool> condition, float maxSeconds = 60f)
     {
-        float until = Time.unscaledTime + maxSeconds;
+        double until = Time.unscaledTimeAsDouble + maxSeconds;
         try
         {
             while (!condition())
             {
-                if (Time.unscaledTime >= until) return false;
+                if (Time.unscaledTimeAsDouble >= until) return false;
                 Frame(FixedStep);
             }
             return true;
@@ -72,12 +72,12 @@ public class HeadlessHost : EngineHost
     public string? RunScript(ScriptRunner script, float maxSeconds = 600f)
     {
         Script = script;
-        float until = Time.unscaledTime + maxSeconds;
+        double until = Time.unscaledTimeAsDouble + maxSeconds;
         try
         {
             while (!script.Finished && !Application.quitRequested)
             {
-                if (Time.unscaledTime >= until) return "script did not finish in time";
+                if (Time.unscaledTimeAsDouble >= until) return "script did not finish in time";
                 Frame(FixedStep);
             }
             return script.Failure;

@@ -72,8 +72,8 @@ public sealed class ScriptRunner
         {
             case "wait":
             {
-                float until = Time.unscaledTime + float.Parse(s.Args[0], CultureInfo.InvariantCulture);
-                while (Time.unscaledTime < until - 1e-5f) yield return true;
+                double until = Time.unscaledTimeAsDouble + float.Parse(s.Args[0], CultureInfo.InvariantCulture);
+                while (Time.unscaledTimeAsDouble < until - 1e-5) yield return true;
                 break;
             }
             case "click":

@@ -52,7 +52,7 @@ public sealed class GameManager : Behaviour
         Time.timeScale = worldTimeSpeed;
         Instance = this;
         haptics?.Init();
-        CurrentLevel = Math.Max(1, Prefs.GetInt(LevelPrefs, 1));
+        CurrentLevel = StoredCounters.Read(LevelPrefs, 1, 1, StoredCounters.Max);
         levelText.text = "DAY " + CurrentLevel;
     }
 
@@ -150,8 +150,8 @@ public sealed class GameManager : Behaviour
         }
 
         endMenu.ShowWinMenu(level, moneyReward, blocksReward, GetNextLevelConfig().newMob, Claim, ClaimAd);
-        CurrentLevel = level + 1;
-        Prefs.SetInt(LevelPrefs, level + 1);
+        CurrentLevel = StoredCounters.Add(level, 1);
+        Prefs.SetInt(LevelPrefs, CurrentLevel);
         Prefs.SetInt(LevelEndPrefs, 1);
     }
 
@@ -213,7 +213,7 @@ public sealed class GameManager : Behaviour
     {
         if (level <= 10) return 5 * level + 45;
         if (level <= 50) return 100;
-        return Math.Clamp(5 * level - 155, 100, 150);
+        return (int)Math.Clamp(5L * level - 155, 100, 150);
     }
 
     public LevelConfig GetCurrentLevelConfig()

@@ -26,7 +26,8 @@ public sealed class ShopController : Behaviour
         get => money;
         set
         {
-            money = value;
+            // Held at the top, so no payout can wrap the balance to a negative one.
+            money = Math.Min(value, MaxStoredMoney);
             CheckCraftButtonPriceAvailable();
             moneyText.text = "$" + money.ToString(CultureInfo.InvariantCulture);
             Prefs.SetInt(MoneyPrefs, money);
@@ -79,7 +80,7 @@ public sealed class ShopController : Behaviour
             ApplySuccessCraftPurchase(swordConfig, isFinalTier);
         }
 
-        swordCounter = Prefs.GetInt(SwordCounterPrefs, 1);
+        swordCounter = StoredCounters.Read(SwordCounterPrefs, 1, 0, 25 * (swordConfig.index + 1));
         currentCraftButtonSword = swordConfig;
         CheckCraftButtonPriceAvailable();
         craftButton.Setup(swordConfig, Purchase);

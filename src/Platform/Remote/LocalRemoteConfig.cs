@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Engine;
 
 namespace Platform.Remote;
@@ -24,9 +22,15 @@ public sealed class LocalRemoteConfig : IRemoteConfigClient, IRemoteConfigInstan
         _scheduler = scheduler;
         _valuesFile = valuesFile;
         _status = status;
-        _latency = Math.Max(0, latencySeconds);
+        _latency = double.IsFinite(latencySeconds) ? Math.Clamp(latencySeconds, 0, MaxLatencySeconds) : 0;
         _fetchFails = fetchFails;
     }
+
+    /// <summary>
+    /// The longest answer time a setting may ask for. The start-up waits for the fetch before the game
+    /// scene opens, so anything longer only shows "Loading..." to the player.
+    /// </summary>
+    public const double MaxLatencySeconds = 30;
 
     public static LocalRemoteConfig FromSettings(Settings settings, IServiceScheduler scheduler)
     {
@@ -39,7 +43,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigClient, IRemoteConfigInstan
         return new LocalRemoteConfig(scheduler,
             settings.GetPath("remote.valuesFile", "assets/remote-config.json"),
             status,
-            settings.GetNumber("remote.latencySeconds", 0.2),
+            settings.GetNumber("remote.latencySeconds", 0.2, 0, MaxLatencySeconds),
             settings.GetBool("remote.fetchFails", false));
     }
 
@@ -56,8 +60,9 @@ public sealed class LocalRemoteConfig : IRemoteConfigClient, IRemoteConfigInstan
             // fetch: the client reports itself unusable so every value takes its coded fallback.
             if (status == DependencyStatus.Available)
             {
-                try { ReadValues(_valuesFile); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+                // Any failure at all still answers: a check that never completes leaves the start-up waiting.
+                try { ReadValues(_valuesFile, out _); }
+                catch (Exception e)
                 {
                     problem = $"Remote configuration values file {_valuesFile} could not be read: {e.Message}";
                     status = DependencyStatus.UnavailableInvalid;
@@ -77,16 +82,17 @@ public sealed class LocalRemoteConfig : IRemoteConfigClient, IRemoteConfigInstan
         {
             bool activated = false;
             string? problem = null;
+            IReadOnlyList<string> keyProblems = Array.Empty<string>();
             if (_fetchFails) problem = "the fetch failed (remote.fetchFails)";
             else
             {
-                try { _active = ReadValues(_valuesFile); activated = true; }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
-                { problem = e.Message; }
+                try { _active = ReadValues(_valuesFile, out keyProblems); activated = true; }
+                catch (Exception e) { problem = e.Message; }
             }
             MainThread.Post(() =>
             {
                 _lastFetch = activated ? LastFetchStatus.Success : LastFetchStatus.Failure;
+                foreach (var line in keyProblems) Log.Error(line);
                 if (problem != null) Log.Error($"Remote configuration values could not be fetched: {problem}");
                 onComplete(activated);
             });
@@ -95,16 +101,18 @@ public sealed class LocalRemoteConfig : IRemoteConfigClient, IRemoteConfigInstan
 
     public string GetValue(string key) => _active.TryGetValue(key, out var v) ? v : "";
 
-    private static Dictionary<string, string> ReadValues(string? file)
+    /// <summary>
+    /// Key -> text; a key given twice or holding a list or object is left out with a line. The lines are
+    /// handed back, not logged: this runs on the service's thread.
+    /// </summary>
+    private static Dictionary<string, string> ReadValues(string? file, out IReadOnlyList<string> problems)
     {
         if (file == null) throw new InvalidOperationException("no remote values file is set (remote.valuesFile)");
-        var root = JsonNode.Parse(File.ReadAllText(file)) as JsonObject ?? throw new JsonException($"{file} is not a JSON object");
+        var root = JsonObjectReader.ReadFile(file, out var problem, quiet: true) ?? throw new InvalidDataException($"{file} {problem}");
+        problems = root.Problems;
         var d = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (k, v) in root)
-        {
-            if (v == null) continue;
-            d[k] = v is JsonValue jv && jv.TryGetValue<string>(out var s) ? s : v.ToJsonString();
-        }
+        foreach (var k in root.Keys)
+            if (root.TryGetScalarText(k, out var text, "it takes its coded fallback")) d[k] = text;
         return d;
     }
 }

@@ -60,9 +60,9 @@ public class BoardBadInputTests
         Assert.Equal(loaded, Prefs.GetInt("money"));
         Assert.Equal("$" + loaded, g.Text("moneyText"));
         Assert.Single(ErrorsNaming("money"));
-        // A payout on top of the largest balance still adds up.
+        // A payout on top of the largest balance stays at the top rather than wrapping.
         g.Host.PressKey("G");
-        Assert.Equal(loaded + 500, Money);
+        Assert.Equal(Math.Min(loaded + 500, ShopController.MaxStoredMoney), Money);
     }
 
     [Fact]

@@ -76,6 +76,11 @@ public class CommandLineTests
     [InlineData("--seed", "soon")]
     [InlineData("--seed", "1.5")]
     [InlineData("--seed", "99999999999")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "   ")]
+    [InlineData("--data-dir=")]
+    [InlineData("--settings", "")]
+    [InlineData("--script", "")]
     public void ArgumentsThatMeanNothingAreRefused(params string[] args) => Bad(args);
 
     [Fact]
@@ -100,5 +105,41 @@ public class CommandLineTests
         foreach (var option in new[] { "--data-dir", "--settings", "--headless", "--frames", "--screenshot", "--script", "--seed", "--help" })
             Assert.Contains(option, CommandLine.Usage);
         Assert.True(Ok("--help").Help);
+    }
+
+    [Theory]
+    // what stands where the path points: the line must name it
+    [InlineData("--data-dir", "file", "is a file, not a folder")]
+    [InlineData("--data-dir", "under-file", "is not a folder")]
+    [InlineData("--data-dir", "pipe", "is a device, pipe or socket, not a folder")]
+    [InlineData("--settings", "folder", "is a folder, not a file")]
+    [InlineData("--settings", "pipe", "is a device, pipe or socket, not a file")]
+    [InlineData("--settings", "missing", "does not exist")]
+    [InlineData("--script", "folder", "is a folder, not a file")]
+    public void UnusablePathsAreNamedAsWhatTheyAre(string option, string what, string expected)
+    {
+        using var dir = new TempDir();
+        string path = dir.File("x");
+        switch (what)
+        {
+            case "file": File.WriteAllText(path, ""); break;
+            case "under-file": File.WriteAllText(path, ""); path = Path.Combine(path, "SwordDays", "deeper"); break;
+            case "pipe": using (var p = System.Diagnostics.Process.Start("mkfifo", new[] { path })!) p.WaitForExit(); break;
+            case "folder": Directory.CreateDirectory(path); break;
+        }
+        var c = option == "--data-dir" ? Ok(option, path) : Ok(option, path, "--data-dir", dir.File("data"));
+        var problem = c.PathProblem(c.DataDir!);
+        Assert.NotNull(problem);
+        Assert.Contains(expected, problem);
+    }
+
+    [Fact]
+    public void AFolderStillToBeMadeOrOnlyReadableIsUsable()
+    {
+        using var dir = new TempDir();
+        Assert.Null(Ok("--data-dir", dir.File("new/deeper")).PathProblem(dir.File("new/deeper")));
+        File.WriteAllText(dir.File("settings.json"), "{}");
+        var c = Ok("--data-dir", "/proc", "--settings", dir.File("settings.json"));
+        Assert.Null(c.PathProblem(c.DataDir!));
     }
 }

@@ -35,14 +35,14 @@ public class DailyRewardsTests
         using var g = new GameFixture(prefs: () => Prefs.SetInt("level", 4));
         Assert.False(WindowOpen);
         Assert.Equal(1, Prefs.GetInt("first_session"));
-        Assert.Equal(Noon.Date.AddDays(-1).ToString(), Prefs.GetString("LastVisitedDate"));
+        Assert.Equal("2026-03-13", Prefs.GetString("LastVisitedDate"));
 
         clock.Now = Noon.AddHours(3);
         g.Restart();
         Assert.True(WindowOpen);
         // Counted as visited as soon as the window opens, before the claim.
         Assert.Equal(2, Prefs.GetInt("CurrentDay"));
-        Assert.Equal(Noon.Date.ToString(), Prefs.GetString("LastVisitedDate"));
+        Assert.Equal("2026-03-14", Prefs.GetString("LastVisitedDate"));
         var script = ScriptRunner.Parse("click dailyRewardsManager/claimButton\nwait 0.1", out var error);
         Assert.Null(error);
         Assert.Null(g.Host.RunScript(script));
@@ -60,7 +60,7 @@ public class DailyRewardsTests
     [InlineData(4, 0, 0, 4)]        // already counted today
     [InlineData(5, 2, 150, 2)]      // one missed day resets the streak and pays day 1 at once
     [InlineData(5, 30, 150, 2)]
-    [InlineData(3, -1, 250, 4)]     // a stored date after today (the clock was set back) counts a new day
+    [InlineData(3, -1, 0, 3)]       // a stored date after today (the clock was set back) counts as today
     [InlineData(-3, 1, 150, 2)]     // counters out of range are brought back into it
     [InlineData(0, 1, 150, 2)]
     [InlineData(int.MaxValue, 1, 450, 8)]
@@ -71,9 +71,9 @@ public class DailyRewardsTests
         Assert.Equal(pay > 0, WindowOpen);
         if (pay > 0) Assert.Equal(pay, Claim(g));
         Assert.Equal(counterAfter, Prefs.GetInt("CurrentDay"));
-        if (pay > 0) Assert.Equal(Noon.Date.ToString(), Prefs.GetString("LastVisitedDate"));
-        bool outOfRange = counter < 1 || counter > 8;
-        Assert.Equal(outOfRange ? 1 : 0, Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("Daily rewards:")));
+        if (pay > 0) Assert.Equal("2026-03-14", Prefs.GetString("LastVisitedDate"));
+        bool outOfRange = counter < 1 || counter > 8, future = visitedDaysAgo < 0;
+        Assert.Equal(outOfRange || future ? 1 : 0, Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("Daily rewards:")));
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class DailyRewardsTests
         Assert.True(WindowOpen);
         clock.Now = Noon.Date.AddDays(1).AddSeconds(10);
         Assert.Equal(200, Claim(g));
-        Assert.Equal(Noon.Date.AddDays(1).ToString(), Prefs.GetString("LastVisitedDate"));
+        Assert.Equal("2026-03-15", Prefs.GetString("LastVisitedDate"));
         g.Restart();
         Assert.False(WindowOpen);
         Assert.Equal(3, Prefs.GetInt("CurrentDay"));
@@ -136,7 +136,7 @@ public class DailyRewardsTests
     [InlineData("not a date")]
     [InlineData("")]
     [InlineData("31/12/2025 00:00:00")]   // written by a day-first culture, read by a month-first one
-    public void AnUnreadableLastVisitIsCountedAsAFirstVisitWithOneErrorLine(string text)
+    public void AnUnreadableLastVisitCountsTodayAsVisitedWithOneErrorLine(string text)
     {
         var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
@@ -144,15 +144,82 @@ public class DailyRewardsTests
         {
             using var clock = new ManualClock(Noon);
             using var g = new GameFixture(prefs: Store(3, dateText: text));
-            Assert.True(WindowOpen);
-            Assert.Equal(250, Claim(g));
-            Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("cannot be read as a date"));
-            // Rewritten in this device's own form, so the next start reads it.
-            Assert.Equal(Noon.Date, DateTime.Parse(Prefs.GetString("LastVisitedDate"), CultureInfo.CurrentCulture));
-            g.Restart();
+            // Today may already have been paid under the old form: nothing is paid again until tomorrow.
             Assert.False(WindowOpen);
+            Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("cannot be read as a date"));
+            Assert.Equal("2026-03-14", Prefs.GetString("LastVisitedDate"));
+            Assert.Equal(3, Prefs.GetInt("CurrentDay"));
+            clock.Now = Noon.AddDays(1);
+            g.Restart();
+            Assert.Equal(250, Claim(g));
             Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Daily rewards:"));
         }
         finally { CultureInfo.CurrentCulture = culture; }
+    }
+
+    [Theory]
+    // the culture of the first run, of the second run, same calendar day: one reward only
+    [InlineData("de-DE", "en-US")]
+    [InlineData("en-US", "en-GB")]
+    [InlineData("th-TH", "fr-FR")]    // a Buddhist-era calendar
+    [InlineData("ar-SA", "en-US")]    // a lunar calendar
+    [InlineData("fa-IR", "ja-JP")]
+    public void AChangeOfLanguageOnTheSameDayPaysNothingMore(string first, string second)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            using var clock = new ManualClock(Noon);
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(first);
+            using var g = new GameFixture(prefs: Store(2, 1));
+            Assert.Equal(200, Claim(g));
+            Assert.Equal("2026-03-14", Prefs.GetString("LastVisitedDate"));
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(second);
+            clock.Now = Noon.AddHours(5);
+            g.Restart();
+            Assert.False(WindowOpen);
+            Assert.Equal(3, Prefs.GetInt("CurrentDay"));
+            // The next day of the streak goes on as usual in the new language.
+            clock.Now = Noon.AddDays(1);
+            g.Restart();
+            Assert.Equal(250, Claim(g));
+        }
+        finally { CultureInfo.CurrentCulture = culture; }
+    }
+
+    [Fact]
+    public void StoresOfTheOldFormStillReadInTheirOwnCulture()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            using var clock = new ManualClock(Noon);
+            // "13.03.2026 00:00:00": yesterday, as the device wrote it before.
+            using var g = new GameFixture(prefs: Store(4, dateText: Noon.Date.AddDays(-1).ToString(CultureInfo.CurrentCulture)));
+            Assert.Equal(300, Claim(g));
+            Assert.Equal("2026-03-14", Prefs.GetString("LastVisitedDate"));
+        }
+        finally { CultureInfo.CurrentCulture = culture; }
+    }
+
+    [Fact]
+    public void AClockSetBackPaysNoDayTwice()
+    {
+        using var clock = new ManualClock(Noon);
+        using var g = new GameFixture(prefs: Store(2, 1));
+        Assert.Equal(200, Claim(g));
+        // Back three days, then forward a day at a time: nothing until the day after the paid one.
+        foreach (int back in new[] { -3, -2, -1, 0 })
+        {
+            clock.Now = Noon.AddDays(back);
+            g.Restart();
+            Assert.False(WindowOpen);
+            Assert.Equal("2026-03-14", Prefs.GetString("LastVisitedDate"));
+        }
+        clock.Now = Noon.AddDays(1);
+        g.Restart();
+        Assert.Equal(250, Claim(g));
+        Assert.Equal(4, Prefs.GetInt("CurrentDay"));
     }
 }

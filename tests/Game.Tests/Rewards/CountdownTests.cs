@@ -26,9 +26,10 @@ public class CountdownTests
         var read = new List<string> { w.G.Text("interstitialRewardWindow/timerText") };
         for (int i = 0; i < 3; i++)
         {
-            w.G.Host.StepSeconds(0.95f);
+            // Stop short of each whole second, clear of the frame on which the wait ends.
+            w.G.Host.StepSeconds(0.9f);
             Assert.Equal(0, w.Ads.InterstitialRequests);
-            w.G.Host.StepSeconds(0.05f);
+            w.G.Host.StepSeconds(0.1f);
             if (w.G.IsActive("interstitialRewardWindow")) read.Add(w.G.Text("interstitialRewardWindow/timerText"));
         }
         // 3, 2, 1 shown; the step that reaches 0 runs the action and then hides the window.

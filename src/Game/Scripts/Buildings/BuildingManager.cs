@@ -16,9 +16,9 @@ public sealed class BuildingManager : Behaviour
         get => _availableBlocksCount;
         set
         {
-            _availableBlocksCount = value;
-            Prefs.SetInt(BlocksCountPrefs, value);
-            if (blocksText != null) blocksText.text = value.ToString();
+            _availableBlocksCount = Math.Min(value, StoredCounters.Max);
+            Prefs.SetInt(BlocksCountPrefs, _availableBlocksCount);
+            if (blocksText != null) blocksText.text = _availableBlocksCount.ToString();
         }
     }
 
@@ -26,7 +26,7 @@ public sealed class BuildingManager : Behaviour
 
     protected override void Start()
     {
-        _availableBlocksCount = Math.Max(0, Prefs.GetInt(BlocksCountPrefs, 0));
+        _availableBlocksCount = StoredCounters.Read(BlocksCountPrefs, 0, 0, StoredCounters.Max);
         if (blocksText != null) blocksText.text = _availableBlocksCount.ToString();
     }
 

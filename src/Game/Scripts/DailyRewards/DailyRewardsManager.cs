@@ -46,13 +46,23 @@ public sealed class DailyRewardsManager : Behaviour
 
     public void LoadProgress()
     {
-        if (Prefs.HasKey(LastVisitedDatePrefs) && TryReadDate(Prefs.GetString(LastVisitedDatePrefs), out var stored))
+        if (!Prefs.HasKey(LastVisitedDatePrefs))
+        {
+            _lastVisitedDate = Today.AddDays(-1);
+            Prefs.SetString(LastVisitedDatePrefs, WriteDate(_lastVisitedDate));
+        }
+        else if (TryReadDate(Prefs.GetString(LastVisitedDatePrefs), out var stored))
+        {
             _lastVisitedDate = stored;
+            if (stored.Date > Today)
+                Log.Error($"Daily rewards: the last visit {WriteDate(stored)} is after today {WriteDate(Today)} (the clock was set back); today counts as visited");
+        }
         else
         {
-            // Never seen, or written in a form this device no longer reads: counted as a first visit.
-            _lastVisitedDate = Today.AddDays(-1);
-            Prefs.SetString(LastVisitedDatePrefs, _lastVisitedDate.ToString(CultureInfo.CurrentCulture));
+            // Whether today was already paid cannot be told: count today as visited, so at most one
+            // reward is paid per calendar day, and write the date in a form every device reads.
+            _lastVisitedDate = Today;
+            Prefs.SetString(LastVisitedDatePrefs, WriteDate(_lastVisitedDate));
         }
         int storedDay = Prefs.GetInt(CurrentDayPrefs, 1);
         _currentDay = Math.Clamp(storedDay, 1, MaxDay);
@@ -60,16 +70,26 @@ public sealed class DailyRewardsManager : Behaviour
             Log.Error($"Daily rewards: the stored streak day {storedDay} is out of range; continuing from day {_currentDay}");
     }
 
+    /// <summary>
+    /// The stored date is one fixed form, the same in every language and calendar. Stores written before
+    /// kept the device's own form of a date and time, which is still read where it parses.
+    /// </summary>
+    public const string DateFormat = "yyyy-MM-dd";
+
+    public static string WriteDate(DateTime date) => date.ToString(DateFormat, CultureInfo.InvariantCulture);
+
     private static bool TryReadDate(string text, out DateTime date)
     {
+        if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)) return true;
         if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out date)) return true;
-        Log.Error($"Daily rewards: the last visit date '{text}' cannot be read as a date; counting this as a first visit");
+        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)) return true;
+        Log.Error($"Daily rewards: the last visit date '{text}' cannot be read as a date; today counts as visited");
         return false;
     }
 
     public void CheckForReset()
     {
-        int gap = (Today - _lastVisitedDate).Days;
+        int gap = (Today - _lastVisitedDate.Date).Days;
         if (gap >= 2)
         {
             _currentDay = 1;
@@ -83,12 +103,14 @@ public sealed class DailyRewardsManager : Behaviour
             dailyRewardItems[i].Setup(i + 1, 150 + 50 * i, i < _currentDay, i == dailyRewardItems.Count - 1);
     }
 
-    public bool IsPlayerVisitedToday() => _lastVisitedDate.Date == Today;
+    // A last visit after today means the clock went back: that day was already counted.
+    public bool IsPlayerVisitedToday() => _lastVisitedDate.Date >= Today;
 
     public void SaveProgress(bool saveLastVisited)
     {
         Prefs.SetInt(CurrentDayPrefs, _currentDay);
-        if (saveLastVisited) Prefs.SetString(LastVisitedDatePrefs, Today.ToString(CultureInfo.CurrentCulture));
+        // Never back to an earlier date: a clock set back would open the days in between again.
+        if (saveLastVisited) Prefs.SetString(LastVisitedDatePrefs, WriteDate(Today > _lastVisitedDate.Date ? Today : _lastVisitedDate.Date));
     }
 
     public void Claim()

@@ -54,8 +54,8 @@ public sealed class FirebaseManager : Behaviour
     public long GetInterstitialAdDelay() => Read("interstitial_ad_delay_minutes", ToLong, 2L, v => "Interstitial delay: " + v.ToString(CultureInfo.InvariantCulture));
     public bool GetForceWinInterstitial() => Read("force_win_interstitial", ToBool, true);
     public bool GetForceLoseAds() => Read("force_lose_ads", ToBool, true);
-    public double GetEnemyHpFactor() => Read("enemy_hp_factor", ToDouble, 1.0);
-    public double GetBossHpFactor() => Read("boss_hp_factor", ToDouble, 1.0);
+    public double GetEnemyHpFactor() => ReadFactor("enemy_hp_factor");
+    public double GetBossHpFactor() => ReadFactor("boss_hp_factor");
     public bool GetLockedCells() => Read("locked_cells", ToBool, false, v => "Locked Cells: " + (v ? "True" : "False"));
     public long GetExtraCellsImage() => Read("extra_cells_image", ToLong, 0L);
     public bool GetShowBuildingStage() => Read("show_building_stage", ToBool, true);
@@ -82,13 +82,40 @@ public sealed class FirebaseManager : Behaviour
         }
     }
 
+    // Which unusable values have been reported: every enemy reads its factor as it starts.
+    private readonly HashSet<(string, string)> _reported = new();
+
+    /// <summary>
+    /// A hit-point factor. A factor that is not a finite number above 0 would leave enemies with no hit
+    /// points (NaN kills at a touch) or with negative ones, so it takes the fallback 1.0 with a line.
+    /// </summary>
+    private double ReadFactor(string key)
+    {
+        double value = Read(key, ToRealOrNaN, 1.0);
+        if (double.IsFinite(value) && value > 0) return value;
+        string text = _remoteConfig?.GetValue(key) ?? "";
+        if (_reported.Add((key, text)))
+            Log.Error($"Remote value \"{key}\" = '{text}' is not a number above 0; using 1");
+        return 1.0;
+    }
+
+    private static double ToRealOrNaN(string text)
+        => double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var d) ? d
+            : throw new FormatException($"'{text}' is not a number");
+
     /// <summary>Blanks around, an optional sign and decimal digits only.</summary>
     public static long ToLong(string text)
         => long.Parse(text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
 
-    /// <summary>An ordinary decimal number in the invariant culture; commas are thousands separators.</summary>
+    /// <summary>
+    /// An ordinary decimal number in the invariant culture; commas are thousands separators. "NaN",
+    /// "Infinity" and numbers too large for a real are no ordinary numbers: they fail like any other text.
+    /// </summary>
     public static double ToDouble(string text)
-        => double.Parse(text, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
+    {
+        double d = ToRealOrNaN(text);
+        return double.IsFinite(d) ? d : throw new FormatException($"'{text}' is not a finite number");
+    }
 
     private static readonly HashSet<string> TrueWords = new(StringComparer.OrdinalIgnoreCase) { "1", "true", "t", "yes", "y", "on" };
     private static readonly HashSet<string> FalseWords = new(StringComparer.OrdinalIgnoreCase) { "0", "false", "f", "no", "n", "off", "" };
