@@ -50,7 +50,7 @@ internal static class WindowRun
             var settings = Settings.Load(options.SettingsFile ?? GameApp.DefaultSettingsFile());
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var dataDir = options.DataDir ?? GameApp.DefaultDataDir();
-            host = GameApp.CreateHost(list => new EngineHost(dataDir, list, screen), settings, new ThreadPoolScheduler());
+            host = GameApp.CreateHost(list => new EngineHost(dataDir, list, screen), settings, new ThreadPoolScheduler(), automated: script != null);
             var r = renderer;
             Runtime.Render = r.DrawFrame;
             if (script != null)

@@ -1,4 +1,7 @@
 using Platform;
+using Platform.Ads;
+using Platform.Analytics;
+using Platform.Consent;
 using Platform.Remote;
 
 namespace SwordDays;
@@ -13,6 +16,13 @@ public static class GameServices
     public static ILeaderboardPopup Leaderboard { get; set; } = new RecordingLeaderboard();
     /// <summary>The device's local time, read by everything that counts calendar days.</summary>
     public static IClock Clock { get; set; } = new SystemClock();
+    public static IAdClient Ads { get; set; } = null!;
+    /// <summary>What the ad client has on screen, when it is one the game can draw.</summary>
+    public static IAdScreen? AdScreen { get; set; }
+    public static IConsentClient Consent { get; set; } = null!;
+    public static IConsentScreen? ConsentScreen { get; set; }
+    /// <summary>One analytics client per process: it is activated once, before the first scene.</summary>
+    public static IAnalyticsClient Analytics { get; set; } = new JsonLinesAnalytics();
 }
 
 /// <summary>The leaderboard pop-up of this build: counts its showings (it has no board of its own yet).</summary>
