@@ -43,7 +43,7 @@ public sealed class SimulatedAdNetwork : IAdClient, IAdScreen
         if (_options.NeverCallBack) return;
         _scheduler.Run(_options.LatencySeconds, () =>
         {
-            var error = LoadProblem(unitId);
+            var error = LoadProblem(format, unitId);
             if (error != null) { Guard.Call(() => onComplete(null, error)); return; }
             var ad = new SimulatedAd(this, format, unitId, NewResponse(format));
             Guard.Call(() => onComplete(ad, null));
@@ -114,13 +114,13 @@ public sealed class SimulatedAdNetwork : IAdClient, IAdScreen
 
     // ---- inside ---------------------------------------------------------------------------------
 
-    private AdError? LoadProblem(string unitId)
+    private AdError? LoadProblem(AdFormat format, string unitId)
     {
         if (!AdUnitId.IsWellFormed(unitId)) return new AdError($"Invalid ad unit id '{unitId}'.");
         if (_options.LoadError != null) return new AdError(_options.LoadError);
         double roll;
         lock (_lock) roll = _random.NextDouble();
-        return roll < _options.FillRate ? null : new AdError("No fill.");
+        return roll < _options.FillRates[format] ? null : new AdError("No fill.");
     }
 
     internal ResponseInfo NewResponse(AdFormat format)
@@ -203,7 +203,7 @@ public sealed class SimulatedAdNetwork : IAdClient, IAdScreen
         if (_options.NeverCallBack) return;
         _scheduler.Run(_options.LatencySeconds, () =>
         {
-            if (LoadProblem(banner.UnitId) != null) return;
+            if (LoadProblem(AdFormat.Banner, banner.UnitId) != null) return;
             lock (_lock) { if (banner.IsDestroyed) return; banner.Loaded = true; }
             banner.RaisePaid(new AdValue(_options.PaidMicros, _options.Currency, _options.Precision));
         });

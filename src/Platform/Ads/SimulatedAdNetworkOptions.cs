@@ -6,8 +6,8 @@ public sealed class SimulatedAdNetworkOptions
     public string ApplicationId = "sim-app-pub-0000000000000000~0000000001";
     /// <summary>Seconds a load (and the start-up) takes.</summary>
     public double LatencySeconds = 1.0;
-    /// <summary>Share of loads that bring an ad, 0 to 1.</summary>
-    public double FillRate = 1.0;
+    /// <summary>Share of loads that bring an ad, 0 to 1, per format.</summary>
+    public readonly Dictionary<AdFormat, double> FillRates = Enum.GetValues<AdFormat>().ToDictionary(f => f, _ => 1.0);
     /// <summary>When set, every load fails with this text.</summary>
     public string? LoadError;
     /// <summary>Loads and shows that never call back (a network that hangs).</summary>
@@ -28,7 +28,14 @@ public sealed class SimulatedAdNetworkOptions
         var o = new SimulatedAdNetworkOptions();
         o.ApplicationId = s.GetString("ads.applicationId", o.ApplicationId);
         o.LatencySeconds = Math.Max(0, s.GetNumber("ads.latencySeconds", o.LatencySeconds));
-        o.FillRate = Math.Clamp(s.GetNumber("ads.fillRate", o.FillRate), 0, 1);
+        double fill = Math.Clamp(s.GetNumber("ads.fillRate", 1.0), 0, 1);
+        foreach (var f in Enum.GetValues<AdFormat>())
+        {
+            // Automated runs keep the screens that scripts written before the ads expect: no app-open ad
+            // over the start and no rewarded offer on the end screens, unless the settings ask for them.
+            bool quiet = automated && f is AdFormat.AppOpen or AdFormat.Rewarded or AdFormat.RewardedInterstitial;
+            o.FillRates[f] = Math.Clamp(s.GetNumber("ads.fillRate." + f, quiet ? 0 : fill), 0, 1);
+        }
         var err = s.GetString("ads.loadError", "");
         o.LoadError = err.Length > 0 ? err : null;
         o.NeverCallBack = s.GetBool("ads.neverCallBack", false);
