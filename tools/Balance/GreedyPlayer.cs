@@ -120,12 +120,12 @@ public sealed class GreedyPlayer : IDisposable
         bool won = GameManager.Instance.currentState == GameManager.GameState.WinState;
         if (won)
         {
-            if (!_host.StepUntil(() => Visible("endMenu/noThanksButton") || Visible("endMenu/claimButton"), 20f)) { Failure = "no win screen"; return false; }
+            if (!_host.StepUntil(() => !Application.isPaused && (Visible("endMenu/noThanksButton") || Visible("endMenu/claimButton")), 20f)) { Failure = "no win screen"; return false; }
             _host.Click(Visible("endMenu/claimButton") ? "endMenu/claimButton" : "endMenu/noThanksButton");
         }
         else
         {
-            _host.StepUntil(() => Visible("loseMenu/noThanksButton") || Visible("loseMenu/claimButton") || GameManager.Instance.currentState == GameManager.GameState.MergeState, 20f);
+            _host.StepUntil(() => !Application.isPaused && (Visible("loseMenu/noThanksButton") || Visible("loseMenu/claimButton") || GameManager.Instance.currentState == GameManager.GameState.MergeState), 20f);
             if (GameManager.Instance.currentState != GameManager.GameState.MergeState)
                 _host.Click(Visible("loseMenu/claimButton") ? "loseMenu/claimButton" : "loseMenu/noThanksButton");
         }

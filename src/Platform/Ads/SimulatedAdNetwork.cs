@@ -151,13 +151,14 @@ public sealed class SimulatedAdNetwork : IAdClient, IAdScreen
                 s = _showing = new Shown(ad, onReward, _scheduler.Now, _options.CountdownSeconds, ++_serial);
             }
         }
-        if (_options.NeverCallBack) return;
         if (s == null)
         {
+            if (_options.NeverCallBack) return;
             _scheduler.Run(0, () => ad.RaiseFailed(new AdError(problem!)));
             return;
         }
-        _scheduler.Run(0, () =>
+        // A network that never calls back still runs its own screen: the ad counts down and closes.
+        if (!_options.NeverCallBack) _scheduler.Run(0, () =>
         {
             ad.RaiseOpened();
             RaiseAppState(AppState.Background);
@@ -174,7 +175,7 @@ public sealed class SimulatedAdNetwork : IAdClient, IAdScreen
             if (_showing != s) return;
             s.CanClose = true;
         }
-        if (s.OnReward != null && s.Ad.Format is AdFormat.Rewarded or AdFormat.RewardedInterstitial)
+        if (s.OnReward != null && !_options.NeverCallBack && s.Ad.Format is AdFormat.Rewarded or AdFormat.RewardedInterstitial)
         {
             var reward = new AdReward(_options.RewardAmount, _options.RewardType);
             Guard.Call(() => s.OnReward(reward));
@@ -191,7 +192,7 @@ public sealed class SimulatedAdNetwork : IAdClient, IAdScreen
             if (s == null || s.Serial != serial) return;
             _showing = null;
         }
-        _scheduler.Run(0, () =>
+        if (!_options.NeverCallBack) _scheduler.Run(0, () =>
         {
             s.Ad.RaiseClosed();
             RaiseAppState(AppState.Foreground);

@@ -37,6 +37,8 @@ public sealed class AdOverlay : Behaviour
     }
 
     protected override void Update() => Refresh();
+    // Again after the frame's delayed calls, so an ad asked for by one of them covers the game at once.
+    protected override void LateUpdate() => Refresh();
 
     private void Refresh()
     {
