@@ -33,7 +33,13 @@ public sealed class SimulatedAdNetwork : IAdClient, IAdScreen
 
     public void Initialize(Action onComplete)
     {
-        lock (_lock) _initializations++;
+        int n;
+        lock (_lock) n = ++_initializations;
+        if (n == 1 && !AdUnitId.IsWellFormedAppId(_options.ApplicationId))
+        {
+            var id = _options.ApplicationId;
+            Engine.MainThread.Post(() => Engine.Log.Error($"Setting ads.applicationId = '{id}' is not an application id ({AdUnitId.Prefix}, 16 digits, '~', 10 digits); ads are served anyway"));
+        }
         if (_options.NeverCallBack) return;
         _scheduler.Run(Math.Min(0.1, _options.LatencySeconds), () => Guard.Call(onComplete));
     }

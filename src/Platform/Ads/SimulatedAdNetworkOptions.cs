@@ -3,7 +3,7 @@ namespace Platform.Ads;
 /// <summary>The simulated network's switches, read from the settings ("ads.*").</summary>
 public sealed class SimulatedAdNetworkOptions
 {
-    public string ApplicationId = "sim-app-pub-0000000000000000~0000000001";
+    public string ApplicationId = "";
     /// <summary>Seconds a load (and the start-up) takes.</summary>
     public double LatencySeconds = 1.0;
     /// <summary>Share of loads that bring an ad, 0 to 1, per format.</summary>
