@@ -112,4 +112,30 @@ public class SimulatedNetworkTests
         Assert.False(paid);
         Assert.True(g.Host.StepUntil(() => AdManager.Instance.rewardedAdController.IsAdReady(), 3f));
     }
+
+    [Fact]
+    public void AnInterstitialThatFailsToOpenTellsItsCallerAndAsksForTheNextOne()
+    {
+        using var g = new GameFixture(With(("ads.failToOpen", "true")), simulatedAds: true);
+        Assert.True(g.Host.StepUntil(() => AdManager.Instance.interstitialAdController.HeldAd != null, 3f));
+        int told = 0;
+        AdManager.Instance.ShowInterstitialAd(() => told++);
+        g.Host.StepFrames(3);
+        Assert.Equal(1, told);
+        Assert.False(UiLookup.Find("adOverlay") != null);
+        Assert.True(Log.Contains("Interstitial ad failed to open full screen content with error : The ad could not open full screen (ads.failToOpen).", LogLevel.Error));
+        Assert.True(Log.Contains("Destroying interstitial ad.", LogLevel.Info));
+        Assert.True(g.Host.StepUntil(() => AdManager.Instance.interstitialAdController.HeldAd != null, 3f));
+    }
+
+    [Fact]
+    public void AFailedLoadIsLoggedOnceAndNotTried()
+    {
+        using var g = new GameFixture(With(("ads.loadError", "The network is unreachable."), ("ads.fillRate.Rewarded", "1")), simulatedAds: true);
+        g.Host.StepSeconds(5);
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text == "Rewarded ad failed to load an ad with error : The network is unreachable.");
+        Assert.Single(Log.Entries, e => e.Text == "Interstitial ad failed to load an ad with error : The network is unreachable.");
+        Assert.False(AdManager.Instance.rewardedAdController.IsAdReady());
+        Assert.False(UiLookup.Find("bannerStrip") != null);
+    }
 }
