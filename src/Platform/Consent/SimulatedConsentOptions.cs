@@ -5,7 +5,7 @@ public sealed class SimulatedConsentOptions
 {
     /// <summary>Whether this region asks for consent at all.</summary>
     public bool Required = true;
-    public double LatencySeconds = 0.2;
+    public double LatencySeconds = 0.05;
     /// <summary>When set, the consent information update fails with this text.</summary>
     public string? UpdateError;
     /// <summary>Answer a shown form by itself (automated runs): true consents, false declines, null waits for the user.</summary>
@@ -16,7 +16,7 @@ public sealed class SimulatedConsentOptions
         var o = new SimulatedConsentOptions
         {
             Required = s.GetBool("consent.required", true),
-            LatencySeconds = Math.Max(0, s.GetNumber("consent.latencySeconds", 0.2)),
+            LatencySeconds = Math.Max(0, s.GetNumber("consent.latencySeconds", 0.05)),
         };
         var err = s.GetString("consent.updateError", "");
         o.UpdateError = err.Length > 0 ? err : null;

@@ -67,4 +67,29 @@ public class ConsentTests
         g.EnterGame();
         Assert.Contains("\"answer\":\"consent\"", File.ReadAllText(dir.File(SimulatedConsent.FileName)));
     }
+
+    [Fact]
+    public void TheGameWaitsBeneathTheFormSoTheFirstStartsTutorialIsShownAfterTheAnswer()
+    {
+        using var g = new GameFixture(Asked(), enterGame: false);
+        Assert.True(g.Host.StepUntil(() => FormUp && Component.Alive(MergeController.instance), 3f));
+        g.Host.StepSeconds(2);
+        Assert.True(Application.isPaused);
+        Assert.False(Prefs.HasKey(MergeController.TutorPrefs));
+        g.Host.Click("consentForm/consentButton");
+        g.EnterGame();
+        g.Host.StepSeconds(0.5f);
+        Assert.False(Application.isPaused);
+        Assert.True(MergeController.instance.tutorialManager.gameObject.activeSelf);
+        Assert.Equal(0, Prefs.GetInt(MergeController.TutorPrefs, -1));
+    }
+
+    [Fact]
+    public void OnceAnsweredALaterStartWithTheShippedLatenciesEntersTheGameSceneOnce()
+    {
+        using var g = new GameFixture(Asked(("consent.autoAnswer", "consent"), ("remote.latencySeconds", "0.3"), ("consent.latencySeconds", "0.05")));
+        g.Restart();
+        g.Host.StepSeconds(1);
+        Assert.Equal(2, SceneManager.loadCount);
+    }
 }

@@ -9,7 +9,8 @@ namespace AppServices.Ads;
 /// <summary>
 /// Draws what the ad and consent clients have on screen, on a top canvas that survives scene loads:
 /// the full-screen ad (with its countdown and, once it has run, the close button), the banner strip and
-/// the consent form. While a full-screen ad is up the game beneath is paused, as a phone pauses an app.
+/// the consent form. While a full-screen ad or the form is up the game beneath is paused, as a phone
+/// pauses an app.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
@@ -43,7 +44,10 @@ public sealed class AdOverlay : Behaviour
     private void Refresh()
     {
         var showing = adScreen?.Showing;
-        Application.isPaused = showing != null;
+        bool form = consentScreen?.FormShowing == true;
+        // The consent form holds the game as well: the first start's one-time steps (the board and its
+        // tutorial) wait for the answer, which loads the game scene afresh.
+        Application.isPaused = showing != null || form;
         SetActive(adRoot, showing != null);
         if (showing != null)
         {
@@ -60,7 +64,7 @@ public sealed class AdOverlay : Behaviour
             SetActive(closeButton.gameObject, showing.CanClose);
         }
         SetActive(banner, adScreen?.Banner != null);
-        SetActive(consentForm, consentScreen?.FormShowing == true);
+        SetActive(consentForm, form);
     }
 
     private static void SetActive(GameObject go, bool on)
