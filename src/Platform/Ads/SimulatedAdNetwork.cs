@@ -91,7 +91,7 @@ public sealed class SimulatedAdNetwork : IAdClient, IAdScreen
                 for (int i = _banners.Count - 1; i >= 0; i--)
                 {
                     var b = _banners[i];
-                    if (b.IsOnScreen) return new BannerState("Banner ad", b.Width, b.Height, b.Position);
+                    if (b.IsOnScreen) return b.State;
                 }
                 return null;
             }

@@ -12,7 +12,11 @@ public sealed class SimulatedBanner : IBannerView
         _network = network;
         UnitId = unitId; Width = width; Height = height; Position = position;
         _response = network.NewResponse(AdFormat.Banner);
+        State = new BannerState("Banner ad", width, height, position);
     }
+
+    /// <summary>What the game draws for this banner; made once, as it is read every frame.</summary>
+    internal BannerState State { get; }
 
     public string UnitId { get; }
     public int Width { get; }
