@@ -53,7 +53,7 @@ internal static class WindowRun
             // A player's run takes its seed from the clock; a scripted or timed one replays like a headless run.
             bool automated = options.ScriptFile != null || options.WindowFrameLimit != null;
             host = GameApp.CreateHost(list => new EngineHost(dataDir, list, screen) { Seed = automated ? HeadlessHost.DefaultSeed : Rand.ClockSeed() },
-                settings, new ThreadPoolScheduler());
+                settings, new ThreadPoolScheduler(), automated: script != null);
             var r = renderer;
             Runtime.Render = r.DrawFrame;
             if (script != null)

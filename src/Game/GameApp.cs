@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine;
 using Platform;
+using Platform.Ads;
+using Platform.Analytics;
+using Platform.Consent;
 using Platform.Remote;
 using SwordDays.Scenes;
 
@@ -34,7 +37,9 @@ public static class GameApp
     }
 
     /// <summary>Creates the host and the services; call <see cref="EngineHost.Start"/> to load the first scene.</summary>
-    public static T CreateHost<T>(Func<IEnumerable<(string, Action<Scene>)>, T> makeHost, Settings settings, IServiceScheduler scheduler) where T : EngineHost
+    /// <param name="automated">a run no player watches (headless, or driven by a script): consent is answered
+    /// and full-screen ads close by themselves unless the settings say otherwise</param>
+    public static T CreateHost<T>(Func<IEnumerable<(string, Action<Scene>)>, T> makeHost, Settings settings, IServiceScheduler scheduler, bool automated = false) where T : EngineHost
     {
         var host = makeHost(BuildList);
         if (settings.SourceFile != null) Log.Info($"Settings: {settings.SourceFile}");
@@ -45,7 +50,17 @@ public static class GameApp
         GameServices.Haptics = new RecordingHaptics();
         GameServices.Leaderboard = new RecordingLeaderboard();
         PlatformSetup.Configure(settings, scheduler, host.DataDir);
+        var ads = new SimulatedAdNetwork(scheduler, SimulatedAdNetworkOptions.FromSettings(settings, automated));
+        GameServices.Ads = ads;
+        GameServices.AdScreen = ads;
+        // The window's focus is the phone's app state: losing it sends the game to the background.
+        Application.focusChanged += ads.NotifyFocus;
+        var consent = new SimulatedConsent(scheduler, host.DataDir, SimulatedConsentOptions.FromSettings(settings, automated));
+        GameServices.Consent = consent;
+        GameServices.ConsentScreen = consent;
+        (GameServices.Analytics as JsonLinesAnalytics)?.SetFolder(host.DataDir);
         Application.targetFrameRate = 60;
+        StartupSequence.BeforeFirstScene();
         return host;
     }
 
@@ -70,7 +85,7 @@ public static class GameApp
     {
         var scheduler = new SteppedScheduler();
         var s = settings ?? Settings.Load(DefaultSettingsFile());
-        return CreateHost(list => new GameHeadlessHost(dataDir, list, scheduler, screen), s, scheduler);
+        return CreateHost(list => new GameHeadlessHost(dataDir, list, scheduler, screen), s, scheduler, automated: true);
     }
 }
 

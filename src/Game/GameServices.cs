@@ -1,6 +1,9 @@
 using Platform;
 using Platform.Network;
 using Platform.Push;
+using Platform.Ads;
+using Platform.Analytics;
+using Platform.Consent;
 using Platform.Remote;
 using Platform.Review;
 
@@ -20,6 +23,13 @@ public static class GameServices
     public static IPushClient Push { get; set; } = new LocalPushClient(null, PermissionAnswer.Allow);
     public static IReviewClient Review { get; set; } = new LocalReviewClient(new ThreadPoolScheduler());
     public static IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
+    public static IAdClient Ads { get; set; } = null!;
+    /// <summary>What the ad client has on screen, when it is one the game can draw.</summary>
+    public static IAdScreen? AdScreen { get; set; }
+    public static IConsentClient Consent { get; set; } = null!;
+    public static IConsentScreen? ConsentScreen { get; set; }
+    /// <summary>One analytics client per process: it is activated once, before the first scene.</summary>
+    public static IAnalyticsClient Analytics { get; set; } = new JsonLinesAnalytics();
 }
 
 /// <summary>The leaderboard pop-up of this build: counts its showings (it has no board of its own yet).</summary>

@@ -9,10 +9,15 @@ public interface IServiceScheduler
 {
     /// <summary>Runs <paramref name="work"/> on a service thread after <paramref name="delaySeconds"/>.</summary>
     void Run(double delaySeconds, Action work);
+    /// <summary>The service clock in seconds: what the delays of <see cref="Run"/> are measured on.</summary>
+    double Now { get; }
 }
 
 public sealed class ThreadPoolScheduler : IServiceScheduler
 {
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    public double Now => _clock.Elapsed.TotalSeconds;
+
     public void Run(double delaySeconds, Action work)
     {
         _ = Task.Run(async () =>
@@ -38,10 +43,11 @@ public sealed class SteppedScheduler : IServiceScheduler
     }
 
     public int Pending { get { lock (_lock) return _queue.Count; } }
+    public double Now { get { lock (_lock) return _now; } }
 
     public void Advance(double seconds)
     {
-        _now += seconds;
+        lock (_lock) _now += seconds;
         while (true)
         {
             (double due, long order, Action work) next;

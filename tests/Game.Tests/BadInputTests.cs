@@ -96,7 +96,7 @@ public class BadInputTests
         Log.ToStandardError = false;
         using var host = GameApp.Headless(data, settings);
         host.Start();
-        Assert.True(host.StepUntil(() => SceneManager.activeScene?.name == SceneNames.Game, 5));
+        Assert.True(host.StepUntil(() => StartupSequence.Settled && SceneManager.activeScene?.name == SceneNames.Game, 5));
         host.StepFrames(2);
         host.Click("cheatWinButton");
         host.StepSeconds(0.2f);

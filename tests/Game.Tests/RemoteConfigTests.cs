@@ -124,14 +124,19 @@ public class RemoteConfigTests
     [Fact]
     public void TheManagerOutlivesSceneLoadsAndASecondOneRemovesItself()
     {
-        using var g = new GameFixture();
+        using var g = new GameFixture(s => s.Set("consent.updateError", "offline"));
         var first = FirebaseManager.Instance;
+        int loads = SceneManager.loadCount;
         SceneManager.LoadScene(SceneNames.Boot);
         g.Host.StepFrames(3);
         Assert.Same(first, FirebaseManager.Instance);
         Assert.Single(Runtime.AllObjects(), o => o.GetComponent<FirebaseManager>() != null);
-        // The boot scene is active and the fetch already happened: nothing loads the game again by itself.
+        Assert.Single(Runtime.AllObjects(), o => o.GetComponent<AppServices.Ads.AdManager>() != null);
+        Assert.Single(Runtime.AllObjects(), o => o.GetComponent<AppServices.Ads.AdOverlay>() != null);
+        // The fetch already happened, so the remote configuration loads nothing again; the start-up
+        // scene's consent step loads the game once more, as it does at every start.
         g.Host.StepSeconds(1);
-        Assert.Equal(SceneNames.Boot, SceneManager.activeScene!.name);
+        Assert.Equal(SceneNames.Game, SceneManager.activeScene!.name);
+        Assert.Equal(loads + 2, SceneManager.loadCount);
     }
 }

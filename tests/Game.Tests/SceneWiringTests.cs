@@ -34,6 +34,10 @@ public class SceneWiringTests
         ("SlotUI.swordUI", "the sword in the cell, if any"),
         ("EnemyGenerator.levelBoss", "the boss of a boss day only"),
         ("Chest.animator", "taken when the chest starts; a chest hidden on a boss day never starts"),
+        ("AppOpenAdController.ad", "the app-open ad held, once one has loaded"),
+        ("AppServices.Ads.AdManager.OnBannerEnable", "told when the banner shows; nobody listens yet"),
+        ("AppServices.Ads.AdOverlay.adScreen", "only the simulated network has a screen to draw; the tests' ad client has none"),
+        ("AppServices.Ads.RewardedAdController.iosAdUnitId", "the other phone platform's unit id; the desktop plays the first"),
     };
 
     private static bool Allowed(string entry) => EmptyByDesign.Any(a => entry == a.field || entry.StartsWith(a.field + " on ", StringComparison.Ordinal));

@@ -33,6 +33,8 @@ public sealed class GreedyPlayer : IDisposable
         var settings = Settings.Load(AssetPaths.File("../src/Desktop/settings.json"));
         settings.Set("remote.latencySeconds", "0");
         settings.Set("remote.valuesFile", valuesFile);
+        // Ads stay on, but short: a frozen game beneath an ad tells nothing about balance.
+        settings.Set("ads.countdownSeconds", "0.5");
         Log.ToStandardError = false;
         _host = GameApp.Headless(Path.Combine(_dir, "data"), settings);
         // This player has already declined the rating prompt, so it never stands over the board from DAY 5.
@@ -46,7 +48,8 @@ public sealed class GreedyPlayer : IDisposable
 
     private bool WaitForBoard()
     {
-        bool ok = _host.StepUntil(() => SceneManager.activeScene?.name == SceneNames.Game
+        // Start-up has settled (the consent step may load the game scene once more) and no ad covers the game.
+        bool ok = _host.StepUntil(() => StartupSequence.Settled && !Application.isPaused && SceneManager.activeScene?.name == SceneNames.Game
             && Component.Alive(GameManager.Instance) && GameManager.Instance.currentState == GameManager.GameState.MergeState
             && Component.Alive(ShopController.instance) && ShopController.instance.currentCraftButtonSword != null, 20f);
         _host.StepSeconds(0.3f);
@@ -122,12 +125,12 @@ public sealed class GreedyPlayer : IDisposable
         bool won = GameManager.Instance.currentState == GameManager.GameState.WinState;
         if (won)
         {
-            if (!_host.StepUntil(() => Visible("endMenu/noThanksButton") || Visible("endMenu/claimButton"), 8f)) { Failure = "no win screen"; return false; }
+            if (!_host.StepUntil(() => !Application.isPaused && (Visible("endMenu/noThanksButton") || Visible("endMenu/claimButton")), 20f)) { Failure = "no win screen"; return false; }
             _host.Click(Visible("endMenu/claimButton") ? "endMenu/claimButton" : "endMenu/noThanksButton");
         }
         else
         {
-            _host.StepUntil(() => Visible("loseMenu/noThanksButton") || Visible("loseMenu/claimButton") || GameManager.Instance.currentState == GameManager.GameState.MergeState, 8f);
+            _host.StepUntil(() => !Application.isPaused && (Visible("loseMenu/noThanksButton") || Visible("loseMenu/claimButton") || GameManager.Instance.currentState == GameManager.GameState.MergeState), 20f);
             if (GameManager.Instance.currentState != GameManager.GameState.MergeState)
                 _host.Click(Visible("loseMenu/claimButton") ? "loseMenu/claimButton" : "loseMenu/noThanksButton");
         }

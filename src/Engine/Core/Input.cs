@@ -29,7 +29,11 @@ public static class Input
     internal static void BeginFrame()
     {
         _keysDown.Clear();
-        lock (_keysQueued) { foreach (var k in _keysQueued) _keysDown.Add(k); _keysQueued.Clear(); }
+        lock (_keysQueued)
+        {
+            if (!Application.isPaused) foreach (var k in _keysQueued) _keysDown.Add(k);
+            _keysQueued.Clear();
+        }
         pointerPosition = _queuedPosition;
         pointerPressedThisFrame = _pressQueued;
         pointerReleasedThisFrame = _releaseQueued && !_pressQueued;

@@ -26,7 +26,7 @@ public static class Time
     internal static void Advance(float unscaledDt)
     {
         unscaledDeltaTime = unscaledDt;
-        float dt = MathF.Min(unscaledDt, maximumDeltaTime) * MathF.Max(0f, timeScale);
+        float dt = Application.isPaused ? 0f : MathF.Min(unscaledDt, maximumDeltaTime) * MathF.Max(0f, timeScale);
         deltaTime = dt;
         _time += dt;
         _unscaledTime += unscaledDt;
@@ -64,8 +64,13 @@ public static class Application
         focusChanged?.Invoke(focused);
     }
     internal static void ResetEvents() => focusChanged = null;
+    /// <summary>
+    /// Set while something covers the whole game (a full-screen ad), as a phone pauses an app beneath
+    /// one: scaled time stands still and no key reaches the game.
+    /// </summary>
+    public static bool isPaused { get; set; }
     public static bool quitRequested { get; private set; }
     public static int exitCode { get; private set; }
     public static void Quit(int code = 0) { quitRequested = true; exitCode = code; }
-    internal static void ResetQuit() { quitRequested = false; exitCode = 0; }
+    internal static void ResetQuit() { quitRequested = false; exitCode = 0; isPaused = false; }
 }

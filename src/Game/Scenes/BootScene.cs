@@ -21,14 +21,6 @@ public static class BootScene
         var sub = Ui.Label("Loading", canvas.transform, "Loading...", 48, Color.white, bold: false);
         sub.rectTransform.Place(Ui.V(0.5f, 0.55f), Ui.V(0, 0), Ui.V(800, 80), Ui.V(0.5f, 0.5f));
 
-        var firebase = new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
-        firebase.client = GameServices.RemoteConfig;
-        new GameObject("AdManager").AddComponent<AppServices.Ads.AdManager>();
-
-        // Push: once per process (a later copy removes itself), with the system prompts' canvas.
-        SystemDialogs.Create();
-        var oneSignal = new GameObject("OneSignalManager").AddComponent<OneSignalManager>();
-        oneSignal.appId = GameServices.Settings.GetString("push.appId", "");
-        oneSignal.client = GameServices.Push;
+        StartupSequence.StartServices();
     }
 }

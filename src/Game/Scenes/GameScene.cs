@@ -90,7 +90,8 @@ public static class GameScene
         launchMenu.mergeAreaObj = mergeArea.gameObject;
         gm.launchMenu = launchMenu;
         var launch = Ui.Button("launchButton", launchRoot.transform, "LAUNCH", Ui.Green, 72);
-        launch.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(560, 170), new Vector2(0.5f, 1));
+        // Above the banner strip at the bottom.
+        launch.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(560, 170), new Vector2(0.5f, 1));
         launch.onClick.AddConfiguredListener(gm.Launch);
 
         var ctx = new GameSceneContext

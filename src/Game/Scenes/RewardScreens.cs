@@ -17,8 +17,8 @@ public static class RewardScreens
     public const int CountdownSeconds = 3;
     public const float PowerFactor = 2f;
     public const int PowerTries = 3;
-    /// <summary>Interface units kept free at the bottom for the banner (50 points at the smallest window scale).</summary>
-    public const float BannerClearance = 110f;
+    /// <summary>The power button's lift off the bottom: clear of the banner strip, level with LAUNCH.</summary>
+    public const float BannerClearance = AdScreens.BannerStripHeight + 10f;
 
     public static void Build(GameSceneContext ctx)
     {

@@ -100,7 +100,7 @@ public class ShopTests
     {
         using var ads = new TestAds();
         using var g = Start(() => Prefs.SetInt("money", 5));
-        ads.Install();
+        ads.Install(g);
         g.Host.Click("craftButton");
         var grant = Assert.Single(ads.Requests);
         Assert.Equal(Nine(0), Tiers());
@@ -111,9 +111,11 @@ public class ShopTests
         Assert.Equal("2/25", g.Text("swordsCounter"));
         Assert.Equal(1, Plays(SoundType.BuyButton));
         Assert.True(Log.Contains("Free sword ad showed", LogLevel.Info));
-        // The same reward is handed out for every ad of this offer.
+        // The next ad of this offer, loaded after the first closed, pays the same way.
         g.Host.Click("craftButton");
-        Assert.Same(grant, ads.Requests[1]);
+        Assert.Equal(2, ads.Requests.Count);
+        ads.Requests[1]();
+        Assert.Equal(Nine(0, 0, 0), Tiers());
     }
 
     [Fact]
@@ -121,7 +123,7 @@ public class ShopTests
     {
         using var ads = new TestAds();
         using var g = Start(() => { Stores(Nine(0, 0, 0, 0, 0, 0))(); Prefs.SetInt("money", 5); }, GameFixture.Remote(("locked_cells", "true")));
-        ads.Install();
+        ads.Install(g);
         g.Host.Click("craftButton");
         Assert.Single(ads.Requests)();
         Assert.Equal(Nine(0, 0, 0, 0, 0, 0), Tiers());
@@ -135,7 +137,7 @@ public class ShopTests
     {
         using var ads = new TestAds();
         using var g = Start(() => { Stores(Nine(0, 0, 0, 0, 0, 0, 0, 0, 0))(); Prefs.SetInt("money", 5); });
-        ads.Install();
+        ads.Install(g);
         g.Host.Click("craftButton");
         Assert.Empty(ads.Requests);
         Assert.Equal(5, Money);

@@ -34,7 +34,7 @@ public class EndScreenTests
     {
         using var ads = new TestAds();
         using var g = new GameFixture();
-        ads.Install();
+        ads.Install(g);
         g.Host.Click("cheatWinButton");
         Assert.True(g.IsActive("endMenu/rewardSlider"));
         Assert.True(g.IsActive("endMenu/claimAdButton"));
@@ -52,7 +52,7 @@ public class EndScreenTests
         Assert.Equal(10, Prefs.GetInt("blocks_count"));
         Assert.Equal("DAY 2", g.Text("levelText"));
 
-        ads.Install();
+        ads.Install(g);
         g.Host.Click("cheatWinButton");
         g.Host.Click("endMenu/claimAdButton");
         Assert.Single(ads.Requests);
@@ -69,7 +69,7 @@ public class EndScreenTests
     {
         using var ads = new TestAds { PayAtOnce = true };
         using var g = new GameFixture(prefs: () => Prefs.SetInt("level", 8));
-        ads.Install();
+        ads.Install(g);
         g.Host.Click("cheatWinButton");
         var gauge = Win(g).rewardSlider;
         Assert.True(g.Host.StepUntil(() => gauge.GetSliderFactorValue() == 3, 5f));
@@ -78,6 +78,8 @@ public class EndScreenTests
         Assert.Equal("Claim $255", g.Text("endMenu/claimAdButton/Text"));
 
         g.Host.Click("endMenu/claimAdButton");
+        // The reward arrives from the ad client's thread and is granted at the end of the next frame.
+        g.Host.StepFrames(2);
         Assert.Equal("$255", g.Text("endMenu/rewardMoneyText"));
         Assert.True(g.IsActive("endMenu/claimButton"));
         Assert.False(g.IsActive("endMenu/claimAdButton"));
@@ -98,7 +100,7 @@ public class EndScreenTests
     {
         using var ads = new TestAds();
         using var g = new GameFixture(GameFixture.Remote(("force_lose_ads", "true")));
-        ads.Install();
+        ads.Install(g);
         int backToBoard = 0;
         g.Manager.onStateChanged.AddListener(s => { if (s == GameState.MergeState) backToBoard++; });
 
@@ -140,7 +142,7 @@ public class EndScreenTests
         Assert.Equal(2, backToBoard);
 
         // Third loss with no ad ready: the lone claim button carries this showing's action alone.
-        AdManager.Instance.rewardedAdController.ForceReady = false;
+        ads.Ready = false;
         EndBattle(g, won: false);
         g.Host.StepSeconds(1.6f);
         g.Host.Click("loseMenu/claimButton");
@@ -157,7 +159,7 @@ public class EndScreenTests
             using var ads = new TestAds();
             using var g = new GameFixture();
             Input.screenSize = size;
-            ads.Install();
+            ads.Install(g);
             g.Host.Click("cheatWinButton");
             g.Host.StepSeconds(1.6f);
             var screen = new Rect(0, 0, size.X, size.Y);

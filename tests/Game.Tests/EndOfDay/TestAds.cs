@@ -1,26 +1,50 @@
 using AppServices.Ads;
+using Platform.Ads;
 
 namespace SwordDays.Tests;
 
 /// <summary>
-/// A rewarded ad that reports ready and records each request; the test decides when (and whether) it pays.
-/// Call <see cref="Install"/> again after a restart, since every run brings its own ad facade.
+/// Rewarded ads that are always ready, through the fixture's ad client; each show is recorded, and the
+/// test decides when (and whether) it pays: calling a request earns the reward, closes the ad and steps
+/// the frames the hand-off takes. Call <see cref="Install"/> again after a restart.
 /// </summary>
 public sealed class TestAds : IDisposable
 {
     public readonly List<Action> Requests = new();
     public bool PayAtOnce { get; set; }
+    private GameFixture? _game;
 
-    public TestAds Install()
+    public TestAds Install(GameFixture g)
     {
-        AdManager.Instance.rewardedAdController.ForceReady = true;
-        AdManager.RewardedAdOverride = grant =>
+        _game = g;
+        var client = g.Ads;
+        client.AutoFill.Add(AdFormat.Rewarded);
+        while (client.Waiting(AdFormat.Rewarded) > 0) client.Fill(AdFormat.Rewarded);
+        client.OnShow = (ad, onReward) =>
         {
-            Requests.Add(grant);
-            if (PayAtOnce) grant();
+            if (ad.Format != AdFormat.Rewarded) return;
+            void Pay()
+            {
+                ad.Reward();
+                ad.Closed();
+                g.Host.StepFrames(2);
+            }
+            Requests.Add(Pay);
+            if (PayAtOnce) { ad.Reward(); ad.Closed(); }
         };
+        g.Host.StepFrames(1);
         return this;
     }
 
-    public void Dispose() => AdManager.RewardedAdOverride = null;
+    /// <summary>Whether the rewarded ads report that they can be shown.</summary>
+    public bool Ready
+    {
+        set
+        {
+            if (value) _game!.Ads.Unshowable.Remove(AdFormat.Rewarded);
+            else _game!.Ads.Unshowable.Add(AdFormat.Rewarded);
+        }
+    }
+
+    public void Dispose() { }
 }

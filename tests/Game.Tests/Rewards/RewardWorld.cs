@@ -33,7 +33,7 @@ public sealed class RewardWorld : IDisposable
 
     private void Prepare()
     {
-        Ads.Install();
+        Ads.Install(G);
         Ads.MakeRewardedReady(_rewardedReady);
         Ads.MakeRewardedInterstitialAvailable(_interstitialAvailable);
     }

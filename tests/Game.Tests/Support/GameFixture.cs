@@ -10,13 +10,19 @@ public sealed class GameFixture : IDisposable
     public TempDir Dir { get; }
     public GameHeadlessHost Host { get; private set; } = null!;
     public Settings Settings { get; }
+    /// <summary>The ad client of this run: a double the test drives, unless the simulated network was asked for.</summary>
+    public TestAdClient Ads { get; private set; } = null!;
+    public Platform.Ads.SimulatedAdNetwork? Network => GameServices.Ads as Platform.Ads.SimulatedAdNetwork;
     private readonly bool _ownsDir;
+    private readonly bool _simulatedAds;
 
     /// <param name="configure">changes to the settings before the run starts</param>
     /// <param name="prefs">values put in the preference store before the first scene loads</param>
-    public GameFixture(Action<Settings>? configure = null, Action? prefs = null, TempDir? dir = null, bool enterGame = true)
+    /// <param name="simulatedAds">play with the simulated ad network of the settings instead of the test's ad client</param>
+    public GameFixture(Action<Settings>? configure = null, Action? prefs = null, TempDir? dir = null, bool enterGame = true, bool simulatedAds = false)
     {
         _ownsDir = dir == null;
+        _simulatedAds = simulatedAds;
         Dir = dir ?? new TempDir();
         Settings = Settings.Load(Content.AssetPaths.File("../src/Desktop/settings.json"));
         Settings.Set("remote.latencySeconds", "0");
@@ -24,9 +30,14 @@ public sealed class GameFixture : IDisposable
         // Tests decide the network themselves, whatever the machine's state.
         Settings.Set("reachability.force", "online");
         Settings.Set("opener.command", "");
+        // Consent is not asked by default: the step then loads the game scene before the remote fetch
+        // ends, so each run enters the game scene once. Tests of the consent step ask for it.
+        Settings.Set("consent.required", "false");
+        Settings.Set("consent.latencySeconds", "0");
         configure?.Invoke(Settings);
         Log.ToStandardError = false;
         Host = GameApp.Headless(Dir.Path, Settings);
+        UseAdClient();
         prefs?.Invoke();
         Host.Start();
         if (enterGame) EnterGame();
@@ -42,7 +53,7 @@ public sealed class GameFixture : IDisposable
 
     public void EnterGame()
     {
-        Assert.True(Host.StepUntil(() => SceneManager.activeScene?.name == SceneNames.Game && Component.Alive(GameManager.Instance), 10f), "the game scene did not load");
+        Assert.True(Host.StepUntil(() => StartupSequence.Settled && SceneManager.activeScene?.name == SceneNames.Game && Component.Alive(GameManager.Instance), 10f), "the game scene did not load");
         Host.StepFrames(2);
     }
 
@@ -51,9 +62,18 @@ public sealed class GameFixture : IDisposable
     {
         Host.Dispose();
         Host = GameApp.Headless(Dir.Path, Settings);
+        UseAdClient();
         prefs?.Invoke();
         Host.Start();
         if (enterGame) EnterGame();
+    }
+
+    private void UseAdClient()
+    {
+        if (_simulatedAds) return;
+        Ads = new TestAdClient();
+        GameServices.Ads = Ads;
+        GameServices.AdScreen = null;
     }
 
     public GameManager Manager => GameManager.Instance;

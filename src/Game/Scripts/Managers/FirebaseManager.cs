@@ -43,8 +43,12 @@ public sealed class FirebaseManager : Behaviour
         LoadGameScene();
     }
 
-    private static void LoadGameScene()
+    /// <summary>True once the start-up fetch has ended and the game scene was asked for.</summary>
+    public bool StartupDone { get; private set; }
+
+    private void LoadGameScene()
     {
+        StartupDone = true;
         if (SceneManager.activeScene?.name != SceneNames.Game) SceneManager.LoadScene(SceneNames.Game);
     }
 

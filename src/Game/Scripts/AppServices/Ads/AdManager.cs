@@ -1,33 +1,150 @@
+using System.Collections;
 using Engine;
+using Platform.Ads;
 
 namespace AppServices.Ads;
 
 /// <summary>
-/// The ad facade. STAND-IN until the ads issue: shows nothing and grants nothing; the rewarded
-/// controllers report not ready. Lives across scene loads, one per process.
+/// The game's one door to the ads: brings the ad client up, asks each format for its first ad, answers
+/// the return to the foreground with an app-open ad and runs every reward on the main loop at the end of
+/// the frame it was earned in. Lives across scene loads, one per process.
 /// </summary>
 public sealed class AdManager : Behaviour
 {
     public static AdManager Instance { get; private set; } = null!;
-    public RewardedAdController rewardedAdController = new();
-    public RewardedInterstitialAdController rewardedInterstitialAdController = new();
+    public BannerAdController bannerAdController = null!;
+    public AppOpenAdController appOpenAdController = null!;
+    public InterstitialAdController interstitialAdController = null!;
+    public RewardedAdController rewardedAdController = null!;
+    public RewardedInterstitialAdController rewardedInterstitialAdController = null!;
+    /// <summary>A full-screen ad of the game opened and no return to the foreground has been answered since.</summary>
+    public static bool ShowingAd;
+    private bool _isBannerShowing;
+    private bool _initialized;
+    public Action<bool>? OnBannerEnable;
+
+    /// <summary>The ad client; set by the start-up scene.</summary>
+    public IAdClient client = null!;
+    private Action<AppState>? _appStateHandler;
+    private bool _duplicate;
 
     protected override void Awake()
     {
-        if (Instance != null && Instance.IsAlive && Instance != this) { Destroy(gameObject); return; }
+        ShowingAd = false;
+        if (Instance != null && Instance.IsAlive && Instance != this)
+        {
+            _duplicate = true;
+            Destroy(gameObject);
+            return;
+        }
         Instance = this;
         DontDestroyOnLoad(gameObject);
+        client.Initialize(static () => { });
+        _appStateHandler = state => MainThread.Post(() => OnAppStateChanged(state));
+        client.AppStateChanged += _appStateHandler;
     }
 
-    public void ShowInterstitialAd(Action onClosed) { }
-    /// <summary>Test hook: when set, stands in for the rewarded ad and decides whether and when it pays.</summary>
-    public static Action<Action>? RewardedAdOverride;
+    protected override void Start()
+    {
+        if (_duplicate) return;
+        if (!_initialized) Initialize();
+    }
 
-    public void ShowRewardedAd(Action onRewarded) => RewardedAdOverride?.Invoke(onRewarded);
-    /// <summary>Test hook: when set, stands in for the rewarded interstitial and decides whether and when it pays.</summary>
-    public static Action<Action>? RewardedInterstitialAdOverride;
+    protected override void OnDestroy()
+    {
+        if (_appStateHandler != null) client.AppStateChanged -= _appStateHandler;
+    }
 
-    public void ShowRewardedInterstitialAd(Action onRewarded) => RewardedInterstitialAdOverride?.Invoke(onRewarded);
-    /// <summary>Reloads every format after the network came back.</summary>
-    public void Restart() { }
+    public void Initialize()
+    {
+        _initialized = true;
+        interstitialAdController.LoadAd();
+        rewardedAdController.LoadAd(static () => { });
+        rewardedInterstitialAdController.LoadAd();
+        appOpenAdController.Init();
+        ShowBanner(false);
+    }
+
+    public void ShowBanner(bool force)
+    {
+        if (!force && _isBannerShowing) return;
+        bannerAdController.CreateBannerView();
+        _isBannerShowing = true;
+        OnBannerEnable?.Invoke(true);
+    }
+
+    public void ShowOpenAd() => appOpenAdController.ShowAdIfAvailable();
+
+    public void OnAppStateChanged(AppState state)
+    {
+        if (state != AppState.Foreground) return;
+        if (ShowingAd)
+        {
+            ShowingAd = false;
+            return;
+        }
+        ShowOpenAd();
+    }
+
+    public void ShowInterstitialAd(Action action)
+    {
+        interstitialAdController.onInterstitialAdShowed.RemoveAllListeners();
+        interstitialAdController.onInterstitialAdShowed.AddListener(action);
+        interstitialAdController.ShowAd();
+    }
+
+    public void ShowRewardedAd(Action action)
+    {
+        var grant = new GrantStep(this, action, guarded: false);
+        rewardedAdController.ShowAd(grant.Grant);
+    }
+
+    public void ShowRewardedInterstitialAd(Action action)
+    {
+        if (!rewardedInterstitialAdController.IsAdAvailable) return;
+        var grant = new GrantStep(this, action, guarded: true);
+        rewardedInterstitialAdController.ShowAd(grant.Grant);
+    }
+
+    public IEnumerator ActionWithDelay(Action action)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        action();
+    }
+
+    public void Restart()
+    {
+        client.Initialize(() => MainThread.Post(() =>
+        {
+            if (!IsAlive) return;
+            Initialize();
+            ShowBanner(true);
+        }));
+    }
+
+    /// <summary>
+    /// Hands one earned reward to the end of the frame on the surviving facade, so a scene load in
+    /// between cannot cancel it. One ad pays once, however often the client reports its reward.
+    /// </summary>
+    private sealed class GrantStep
+    {
+        private readonly AdManager _facade;
+        private readonly Action _action;
+        private readonly bool _guarded;
+        private bool _granted;
+
+        public GrantStep(AdManager facade, Action action, bool guarded)
+        {
+            _facade = facade; _action = action; _guarded = guarded;
+        }
+
+        public void Grant()
+        {
+            if (_granted) return;
+            _granted = true;
+            if (!_guarded) { _facade.StartRoutine(_facade.ActionWithDelay(_action)); return; }
+            try { _facade.StartRoutine(_facade.ActionWithDelay(_action)); }
+            catch (Exception e) { Console.WriteLine(e); }
+        }
+    }
 }

@@ -1,8 +1,65 @@
+using System.Globalization;
+using Engine;
+using Platform.Ads;
+using Platform.Analytics;
+using SwordDays;
+
 namespace AppServices.Ads;
 
-/// <summary>STAND-IN until the ads issue: never available.</summary>
-public class RewardedInterstitialAdController
+/// <summary>
+/// The rewarded interstitial offered after a lost day: at most one held, and after a show request the
+/// next one only once more than <see cref="delayTime"/> minutes have passed.
+/// </summary>
+public class RewardedInterstitialAdController : Behaviour
 {
-    public bool ForceAvailable;
-    public virtual bool IsAdAvailable => ForceAvailable;
+    /// <summary>The unit id, from the setting "ads.rewardedInterstitialUnitId"; none skips the format.</summary>
+    public string? _adUnitId;
+    public const string LAST_LAUNCH_DATE = "LastLaunchDate_RewardedInterstitial";
+    private IFullScreenAd? _rewardedInterstitialAd;
+    public long delayTime = 2;
+    private const string Name = "Rewarded interstitial";
+
+    public IFullScreenAd? HeldAd => _rewardedInterstitialAd;
+
+    protected override void Start() => delayTime = 1;
+
+    public void LoadAd()
+    {
+        if (_rewardedInterstitialAd != null) DestroyAd();
+        if (_adUnitId == null) return;
+        Log.Info("Loading rewarded interstitial ad.");
+        GameServices.Ads.Load(AdFormat.RewardedInterstitial, _adUnitId, new AdRequest(), AdEvents.LoadCompletion(Name, ad =>
+        {
+            _rewardedInterstitialAd = ad;
+            RegisterEventHandlers(ad);
+        }));
+    }
+
+    public virtual bool IsAdAvailable
+        => _rewardedInterstitialAd != null && _rewardedInterstitialAd.CanShowAd() && IsInterstitialAvailableByTime();
+
+    public bool IsInterstitialAvailableByTime()
+        => !Prefs.HasKey(LAST_LAUNCH_DATE) || TimeGate.IsOpen(Prefs.GetString(LAST_LAUNCH_DATE), delayTime);
+
+    public void ShowAd(Action onRewarded)
+    {
+        if (!IsAdAvailable)
+        {
+            Log.Error("Rewarded interstitial ad is not ready yet.");
+            return;
+        }
+        Prefs.SetString(LAST_LAUNCH_DATE, TimeGate.Now());
+        _rewardedInterstitialAd!.Show(AdEvents.OnMainLoop<AdReward>(reward =>
+        {
+            Log.Info("Rewarded interstitial ad rewarded : " + reward.Amount.ToString(CultureInfo.InvariantCulture));
+            onRewarded();
+        }));
+    }
+
+    public void DestroyAd() => AdEvents.Destroy(ref _rewardedInterstitialAd, Name);
+
+    public void LogResponseInfo() => AdEvents.LogResponseInfo(_rewardedInterstitialAd);
+
+    public void RegisterEventHandlers(IFullScreenAd ad)
+        => AdEvents.AttachLogged(ad, Name, AdType.Rewarded, () => _adUnitId, logOpened: true, afterShow: LoadAd);
 }

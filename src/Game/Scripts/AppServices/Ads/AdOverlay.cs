@@ -1,0 +1,76 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Platform.Ads;
+using Platform.Consent;
+
+namespace AppServices.Ads;
+
+/// <summary>
+/// Draws what the ad and consent clients have on screen, on a top canvas that survives scene loads:
+/// the full-screen ad (with its countdown and, once it has run, the close button), the banner strip and
+/// the consent form. While a full-screen ad or the form is up the game beneath is paused, as a phone
+/// pauses an app.
+/// </summary>
+public sealed class AdOverlay : Behaviour
+{
+    public IAdScreen? adScreen;
+    public IConsentScreen? consentScreen;
+
+    public GameObject adRoot = null!;
+    public Text adTitle = null!;
+    public Text adCountdown = null!;
+    public Button closeButton = null!;
+    public GameObject banner = null!;
+    public GameObject consentForm = null!;
+    public Button consentButton = null!;
+    public Button declineButton = null!;
+
+    private int _shownSeconds = -1;
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(gameObject);
+        closeButton.onClick.AddConfiguredListener(() => adScreen?.CloseShowing());
+        consentButton.onClick.AddConfiguredListener(() => consentScreen?.Answer(true));
+        declineButton.onClick.AddConfiguredListener(() => consentScreen?.Answer(false));
+        Refresh();
+    }
+
+    protected override void Update() => Refresh();
+    // Again after the frame's delayed calls, so an ad asked for by one of them covers the game at once.
+    protected override void LateUpdate() => Refresh();
+
+    private void Refresh()
+    {
+        var showing = adScreen?.Showing;
+        bool form = consentScreen?.FormShowing == true;
+        // The consent form holds the game as well: the first start's one-time steps (the board and its
+        // tutorial) wait for the answer, which loads the game scene afresh.
+        Application.isPaused = showing != null || form;
+        SetActive(adRoot, showing != null);
+        if (showing != null)
+        {
+            adTitle.text = showing.Title;
+            int seconds = (int)Math.Ceiling(showing.SecondsLeft);
+            if (seconds != _shownSeconds || closeButton.gameObject.activeSelf != showing.CanClose)
+            {
+                _shownSeconds = seconds;
+                bool rewarded = showing.Format is AdFormat.Rewarded or AdFormat.RewardedInterstitial;
+                adCountdown.text = showing.CanClose
+                    ? (rewarded ? "Reward earned" : "You can close the ad")
+                    : (rewarded ? "Reward in " : "Close in ") + seconds.ToString(CultureInfo.InvariantCulture);
+            }
+            SetActive(closeButton.gameObject, showing.CanClose);
+        }
+        SetActive(banner, adScreen?.Banner != null);
+        SetActive(consentForm, form);
+    }
+
+    private static void SetActive(GameObject go, bool on)
+    {
+        if (go.activeSelf != on) go.SetActive(on);
+    }
+
+    protected override void OnDestroy() => Application.isPaused = false;
+}

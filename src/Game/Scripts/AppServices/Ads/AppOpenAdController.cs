@@ -1,0 +1,109 @@
+using System.Globalization;
+using AppServices.Ads;
+using Engine;
+using Platform.Ads;
+using Platform.Analytics;
+using SwordDays;
+
+/// <summary>
+/// The app-open ad: none at the very first launch; at a later launch one only when the remote minimum
+/// interval has passed since the last; on a return to the foreground the held one when under 4 hours old.
+/// </summary>
+public sealed class AppOpenAdController : Behaviour
+{
+    /// <summary>The app-open ad unit id, from the setting "ads.appOpenUnitId"; none skips the format.</summary>
+    public string? AD_UNIT_ID;
+
+    private static AppOpenAdController? instance;
+    public static AppOpenAdController Instance => instance ??= new GameObject("AppOpenAdController").AddComponent<AppOpenAdController>();
+
+    public IFullScreenAd? ad;
+    public DateTime loadTime;
+    public long MINIMUM_AD_INTERVAL = 120;
+
+    public const string FirstLaunchPrefs = "FirstLaunch";
+    public const string LastAdTimePrefs = "LastAdTime";
+
+    public void Init()
+    {
+        MINIMUM_AD_INTERVAL = FirebaseManager.Instance.GetOpenAdDelay();
+        if (IsFirstLaunch())
+        {
+            SetFirstLaunchFalse();
+            LoadAd(false);
+            return;
+        }
+        if (TimeSinceLastAd() < (float)MINIMUM_AD_INTERVAL) return;
+        LoadAd(true);
+    }
+
+    public bool IsFirstLaunch() => Prefs.GetInt(FirstLaunchPrefs, 1) == 1;
+
+    public void SetFirstLaunchFalse()
+    {
+        Prefs.SetInt(FirstLaunchPrefs, 0);
+        Prefs.Save();
+    }
+
+    public float TimeSinceLastAd()
+    {
+        float last = Prefs.GetFloat(LastAdTimePrefs, 0f);
+        // A stored time that is no number at all counts as none.
+        if (!float.IsFinite(last)) last = 0f;
+        return (float)(SecondsSinceEpoch() - last);
+    }
+
+    public void UpdateLastAdTime()
+    {
+        Prefs.SetFloat(LastAdTimePrefs, (float)SecondsSinceEpoch());
+        Prefs.Save();
+    }
+
+    private static double SecondsSinceEpoch()
+        => (GameServices.Clock.Now.ToUniversalTime() - DateTime.UnixEpoch).TotalSeconds;
+
+    private static DateTime UtcNow => GameServices.Clock.Now.ToUniversalTime();
+
+    public bool IsAdAvailable => ad != null && (UtcNow - loadTime).TotalHours < 4.0;
+
+    public void LoadAd(bool show)
+    {
+        var unitId = AD_UNIT_ID;
+        if (unitId == null) return;
+        GameServices.Ads.Load(AdFormat.AppOpen, unitId, new AdRequest(), AdEvents.OnMainLoop((loaded, error) =>
+        {
+            if (error != null || loaded == null)
+            {
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Failed to load the ad. (reason: {0})", error?.Message ?? "no ad"));
+                return;
+            }
+            ad = loaded;
+            Log.Info("App open ad loaded");
+            RegisterEventHandlers(loaded);
+            loadTime = UtcNow;
+            if (show) ShowAdIfAvailable();
+        }));
+    }
+
+    public void ShowAdIfAvailable()
+    {
+        if (!IsAdAvailable) return;
+        ad!.Show();
+        UpdateLastAdTime();
+    }
+
+    public void RegisterEventHandlers(IFullScreenAd loaded)
+    {
+        AdEvents.Attach(loaded,
+            paid: v =>
+            {
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "App open ad paid {0} {1}.", v.Micros, v.CurrencyCode));
+                AppMetricaManager.SendAdRevenueToAppMetrica(v, AdType.Other, AD_UNIT_ID ?? "", loaded.GetResponseInfo());
+            },
+            impression: static () => { },
+            clicked: static () => { },
+            opened: static () => AdManager.ShowingAd = true,
+            closed: () => LoadAd(false),
+            failed: _ => LoadAd(false));
+    }
+}

@@ -1,0 +1,73 @@
+using Engine;
+using Platform.Consent;
+
+/// <summary>
+/// The consent step of start-up: asks for the consent information, shows the form while consent is
+/// required, then loads the game scene (build index 1) whatever happened. It outlives the start-up
+/// scene, since the remote configuration may load the game scene first.
+/// </summary>
+public sealed class GDPRScript : Behaviour
+{
+    /// <summary>The consent client; set by the start-up scene.</summary>
+    public IConsentClient client = null!;
+    private IConsentForm? _consentForm;
+
+    /// <summary>True once the step has loaded the game scene.</summary>
+    public bool Ended { get; private set; }
+
+    // Kept through a game-scene load by the remote configuration, which may come first.
+    protected override void Awake() => DontDestroyOnLoad(gameObject);
+
+    protected override void Start()
+    {
+        var parameters = new ConsentRequestParameters { TagForUnderAgeOfConsent = false };
+        client.Update(parameters, e => MainThread.Post(() => OnConsentInfoUpdated(e)));
+    }
+
+    public void OnConsentInfoUpdated(FormError? error)
+    {
+        if (error != null)
+        {
+            LoadGame();
+            Log.Error(error.ToString());
+            return;
+        }
+        if (client.IsConsentFormAvailable) LoadConsentForm();
+        else LoadGame();
+    }
+
+    public void LoadConsentForm() => client.LoadForm((form, e) => MainThread.Post(() => OnLoadConsentForm(form, e)));
+
+    public void OnLoadConsentForm(IConsentForm? form, FormError? error)
+    {
+        if (error != null)
+        {
+            Log.Error(error.ToString());
+            LoadGame();
+            return;
+        }
+        _consentForm = form;
+        if (client.Status == ConsentStatus.Required && _consentForm != null)
+            _consentForm.Show(e => MainThread.Post(() => OnShowForm(e)));
+        else LoadGame();
+    }
+
+    public void OnShowForm(FormError? error)
+    {
+        if (error != null)
+        {
+            LoadGame();
+            Log.Error(error.ToString());
+            return;
+        }
+        LoadConsentForm();
+    }
+
+    private void LoadGame()
+    {
+        if (Ended) return;
+        Ended = true;
+        SceneManager.LoadScene(1);
+        Destroy(gameObject);
+    }
+}

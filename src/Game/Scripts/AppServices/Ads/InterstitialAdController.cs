@@ -1,0 +1,78 @@
+using System.Globalization;
+using Engine;
+using Platform.Ads;
+using Platform.Analytics;
+using SwordDays;
+
+namespace AppServices.Ads;
+
+/// <summary>
+/// The interstitial: one at a time, shown when the level flow asks, its caller told when it closes or
+/// fails to open, the next one loaded after every show.
+/// </summary>
+public sealed class InterstitialAdController : Behaviour
+{
+    /// <summary>The interstitial ad unit id, from the setting "ads.interstitialUnitId"; none skips the format.</summary>
+    public string? _adUnitId;
+    private IFullScreenAd? _interstitialAd;
+    public readonly GameEvent onInterstitialAdShowed = new();
+    public long delayTime = 2;
+    public const string LAST_LAUNCH_DATE = "LastLaunchDate_Interstitial";
+    private const string Name = "Interstitial";
+
+    public IFullScreenAd? HeldAd => _interstitialAd;
+
+    protected override void Start()
+    {
+        try { delayTime = FirebaseManager.Instance.GetInterstitialAdDelay(); }
+        catch (Exception) { delayTime = 2; }
+    }
+
+    public void LoadAd()
+    {
+        if (_interstitialAd != null) DestroyAd();
+        if (_adUnitId == null) return;
+        Log.Info("Loading interstitial ad.");
+        GameServices.Ads.Load(AdFormat.Interstitial, _adUnitId, new AdRequest(), AdEvents.LoadCompletion(Name, ad =>
+        {
+            _interstitialAd = ad;
+            RegisterEventHandlers(ad);
+        }));
+    }
+
+    public void ShowAd()
+    {
+        if (_interstitialAd == null || !_interstitialAd.CanShowAd())
+        {
+            Log.Info("Interstitial ad is not ready yet.");
+            return;
+        }
+        Log.Info("Showing interstitial ad.");
+        Prefs.SetString(LAST_LAUNCH_DATE, TimeGate.Now());
+        _interstitialAd.Show();
+    }
+
+    public void DestroyAd() => AdEvents.Destroy(ref _interstitialAd, Name);
+
+    public void LogResponseInfo() => AdEvents.LogResponseInfo(_interstitialAd);
+
+    // The caller learns of the close before the next interstitial is asked for.
+    public void RegisterEventHandlers(IFullScreenAd ad)
+        => AdEvents.AttachLogged(ad, Name, AdType.Interstitial, () => _adUnitId, logOpened: false, afterShow: () =>
+        {
+            onInterstitialAdShowed.Invoke();
+            LoadAd();
+        });
+
+    public bool IsInterstitialReady() => _interstitialAd != null && _interstitialAd.CanShowAd() && IsInterstitialAvailableByTime();
+
+    public bool IsInterstitialAvailableByTime()
+    {
+        if (!Prefs.HasKey(LAST_LAUNCH_DATE))
+        {
+            Log.Info("Interstitial available by time");
+            return true;
+        }
+        return TimeGate.IsOpen(Prefs.GetString(LAST_LAUNCH_DATE), delayTime);
+    }
+}

@@ -1,0 +1,23 @@
+namespace Platform.Ads;
+
+/// <summary>Calls listeners on the client's thread, each on its own, so one that throws stops none of the others.</summary>
+internal static class Guard
+{
+    public static void Call(Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Console.Error.WriteLine($"[error] an ad client listener threw: {e}"); }
+    }
+
+    public static void Raise(Action? e)
+    {
+        if (e == null) return;
+        foreach (var d in e.GetInvocationList()) Call((Action)d);
+    }
+
+    public static void Raise<T>(Action<T>? e, T arg)
+    {
+        if (e == null) return;
+        foreach (var d in e.GetInvocationList()) Call(() => ((Action<T>)d)(arg));
+    }
+}

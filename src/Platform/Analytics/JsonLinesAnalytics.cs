@@ -1,0 +1,74 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+
+namespace Platform.Analytics;
+
+/// <summary>
+/// A local analytics client: each ad-revenue report is one JSON line appended to analytics.jsonl in the
+/// data folder. One client serves the whole process, as the real one does; the folder follows the run.
+/// The key is checked, never written out.
+/// </summary>
+public sealed partial class JsonLinesAnalytics : IAnalyticsClient
+{
+    public const string FileName = "analytics.jsonl";
+    private readonly object _lock = new();
+    private string? _folder;
+    private bool _writeFailed;
+
+    public bool IsActivated { get; private set; }
+    public int Reported { get; private set; }
+
+    [GeneratedRegex("^[0-9a-fA-F]{8}-[0-9a-fA-F]{4}-[0-9a-fA-F]{4}-[0-9a-fA-F]{4}-[0-9a-fA-F]{12}$")]
+    private static partial Regex KeyForm();
+
+    public static bool IsWellFormedKey(string? key) => key != null && KeyForm().IsMatch(key);
+
+    /// <summary>Where the records of this run go; null keeps them nowhere.</summary>
+    public void SetFolder(string? folder)
+    {
+        lock (_lock) { _folder = folder; _writeFailed = false; }
+    }
+
+    public void Activate(AnalyticsConfig config)
+    {
+        if (!IsWellFormedKey(config.ApiKey))
+        {
+            Engine.Log.Error("The analytics key is not a well-formed API key; ad revenue will not be reported");
+            return;
+        }
+        IsActivated = true;
+    }
+
+    public void ReportAdRevenue(AdRevenue r)
+    {
+        // Before activation the client drops what it is given, as the real one does.
+        if (!IsActivated) return;
+        var line = new JsonObject
+        {
+            ["time"] = DateTime.UtcNow.ToString("O"),
+            ["revenue"] = r.AdRevenueMicros,
+            ["currency"] = r.Currency,
+            ["AdNetwork"] = r.AdNetwork,
+            ["AdPlacementId"] = r.AdPlacementId,
+            ["AdPlacementName"] = r.AdPlacementName,
+            ["AdType"] = r.AdType?.ToString(),
+            ["AdUnitId"] = r.AdUnitId,
+            ["AdUnitName"] = r.AdUnitName,
+            ["Payload"] = r.Payload == null ? null : new JsonObject(r.Payload.Select(p => KeyValuePair.Create(p.Key, (JsonNode?)JsonValue.Create(p.Value)))),
+            ["Precision"] = r.Precision,
+        }.ToJsonString(new JsonSerializerOptions { WriteIndented = false });
+        lock (_lock)
+        {
+            Reported++;
+            if (_folder == null) return;
+            try { File.AppendAllText(Path.Combine(_folder, FileName), line + "\n"); _writeFailed = false; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The report is the client's business: the game goes on, and the failure is said once.
+                if (!_writeFailed) Engine.Log.Error($"The analytics file {FileName} could not be written ({e.Message}); ad revenue is not recorded");
+                _writeFailed = true;
+            }
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Platform.Consent;
+
+public enum ConsentStatus { Unknown, Required, NotRequired, Obtained }
