@@ -148,6 +148,10 @@ public class HouseAndRevealTests
         w.Host.StepFrames(1);
         Assert.NotSame(source, holder.mesh);
         Assert.Equal(20, holder.mesh!.triangles.Length / 3);
+        // Rebuilt only on a change: frames without the key keep the same mesh (nothing to upload again).
+        var shown = holder.mesh;
+        w.Host.StepFrames(10);
+        Assert.Same(shown, holder.mesh);
         source.vertices[0] = new Vector3(0, 99, 0);
         reveal.percentage = 0.1f;
         reveal.UpdateMesh(0.1f);
