@@ -131,7 +131,8 @@ public sealed class TownContent
             {
                 if (key.Length != 1 || value is not JsonValue hv || !hv.TryGetValue<string>(out var hex))
                     throw new InvalidDataException($"{source}: building {id}: palette entries are one letter and a colour");
-                palette[key[0]] = Color.Hex(hex);
+                try { palette[key[0]] = Color.Hex(hex); }
+                catch (FormatException) { throw new InvalidDataException($"{source}: building {id}: '{hex}' for '{key}' is not a colour (#rrggbb)"); }
             }
         if (b["layers"] is not JsonArray layers) throw new InvalidDataException($"{source}: building {id} has no layers");
         int width = 0, depth = 0;
@@ -139,14 +140,14 @@ public sealed class TownContent
             if (layer is JsonArray rows)
             {
                 depth = Math.Max(depth, rows.Count);
-                foreach (var r in rows) width = Math.Max(width, r?.GetValue<string>().Length ?? 0);
+                for (int r = 0; r < rows.Count; r++) width = Math.Max(width, RowText(rows[r], id, r, source).Length);
             }
         for (int y = 0; y < layers.Count; y++)
         {
             if (layers[y] is not JsonArray rows) throw new InvalidDataException($"{source}: building {id}, layer {y + 1} is not a list of rows");
             for (int r = 0; r < rows.Count; r++)
             {
-                string row = rows[r]?.GetValue<string>() ?? "";
+                string row = RowText(rows[r], id, r, source);
                 for (int col = 0; col < row.Length; col++)
                 {
                     char ch = row[col];
@@ -163,6 +164,10 @@ public sealed class TownContent
         d.size = new Vector3(width, layers.Count, depth) * unit;
         return d;
     }
+
+    private static string RowText(JsonNode? row, int id, int index, string source)
+        => row is JsonValue v && v.TryGetValue<string>(out var text) ? text
+           : throw new InvalidDataException($"{source}: building {id}: row {index + 1} of a layer is not a text of letters");
 
     private static Vector2 Vec2(JsonNode? n, Vector2 fallback)
         => n is JsonArray a && a.Count >= 2 ? new Vector2(a[0]!.GetValue<float>(), a[1]!.GetValue<float>()) : fallback;

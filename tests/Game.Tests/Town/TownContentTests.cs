@@ -37,6 +37,8 @@ public class TownContentTests
     [InlineData("[{\"id\":1," + Hut + "},{\"id\":1," + Hut + "}]", "two buildings have the id 1")]
     [InlineData("[]", "at least one building")]
     [InlineData("[{\"id\":2,\"palette\":{},\"layers\":[[\"X\"]]}]", "'X' is not in its palette")]
+    [InlineData("[{\"id\":4,\"palette\":{\"W\":\"white\"},\"layers\":[[\"W\"]]}]", "'white' for 'W' is not a colour")]
+    [InlineData("[{\"id\":3,\"palette\":{},\"layers\":[[5]]}]", "not a text of letters")]
     [InlineData("[{\"name\":\"no id\"," + Hut + "}]", "without a whole-number id")]
     public void ATownThatBreaksItsRulesStopsTheStartWithAClearMessage(string buildings, string message)
     {
