@@ -57,7 +57,9 @@ public static class TownSetup
             manager.buildings.Add(building);
         }
 
-        BuildCubeHouse(root, town, Mat);
+        var view = new GameObject("TownView").AddComponent<TownView>();
+        view.town = root.gameObject;
+        BuildCubeHouse(root, town, Mat, view);
         BuildMonument(root, town, Mat);
 
         var camera = ctx.Manager.improvedCameraController.buildingCamera
@@ -66,6 +68,8 @@ public static class TownSetup
         camera.lookAtOffset = new Vector3(0, town.lookAtHeight, 0);
         camera.fieldOfView = town.fieldOfView;
         camera.damping = 0f;
+        view.townCamera = camera;
+        view.brain = ctx.World.Find("Main Camera")?.GetComponent<CameraBrain>();
         var orbit = root.gameObject.AddComponent<BuildingCamera>();
         orbit.camera = camera;
         orbit.rotationSpeed = town.rotationSpeed;
@@ -121,7 +125,7 @@ public static class TownSetup
         mr.material = material;
     }
 
-    private static void BuildCubeHouse(Transform root, TownContent town, Func<Color, int, Material> mat)
+    private static void BuildCubeHouse(Transform root, TownContent town, Func<Color, int, Material> mat, TownView view)
     {
         var go = new GameObject("CubeHouse", root);
         // Unit pieces are centred on their grid places: half a unit up puts the floor on the ground.
@@ -137,6 +141,7 @@ public static class TownSetup
             var mr = p.AddComponent<MeshRenderer>();
             mr.mesh = Primitives.Box;
             mr.material = m;
+            view.Track(p);
             return p.transform;
         });
         house.cubeTemplate = Piece("houseCube", mat(town.cubeColor, 1), Vector3.One);

@@ -245,18 +245,41 @@ public class TownTests
     }
 
     [Fact]
-    public void KeyBAddsAHundredBlocksOnTheBoardAndInTheTownAndRaisesTheMonument()
+    public void KeyBAddsAHundredBlocksOnTheBoardAndInTheTownWhereItRaisesTheMonument()
     {
         using var g = new GameFixture();
-        var monument = Runtime.FindObjectOfType<MeshRendererPercentage>()!;
-        float before = monument.percentage;
         g.Host.PressKey("B");
         Assert.Equal(100, Blocks);
-        Assert.Equal(before + 0.01f, monument.percentage, 5);
         Towns.ShowBuildingMenu(true);
+        g.Host.StepFrames(2);
+        var monument = Runtime.FindObjectOfType<MeshRendererPercentage>()!;
+        Assert.Equal(0.5f, monument.percentage);
         g.Host.PressKey("B");
         Assert.Equal(200, Blocks);
         Assert.Equal("200", g.Text("blocksText"));
+        Assert.Equal(0.51f, monument.percentage, 5);
+    }
+
+    [Fact]
+    public void TheTownIsDrawnOnlyWhileItsCameraLooksAtIt()
+    {
+        using var g = Open();
+        var view = Runtime.FindObjectOfType<TownView>()!;
+        Assert.True(view.Visible);
+        Assert.True(B(0).gameObject.activeInHierarchy);
+        Assert.Equal(346, Runtime.AllObjects().Count(o => o.name.StartsWith("house") && o.activeInHierarchy));
+        g.Host.StepSeconds(1f);
+        g.Host.Click("buildingMenu/closeButton");
+        // Still there while the camera moves back to the board, gone once it has arrived.
+        Assert.True(view.Visible);
+        g.Host.StepSeconds(1f);
+        Assert.False(view.Visible);
+        Assert.False(B(0).gameObject.activeInHierarchy);
+        Assert.Equal(0, Runtime.AllObjects().Count(o => o.name.StartsWith("house") && o.activeInHierarchy));
+        Towns.ShowBuildingMenu(true);
+        g.Host.StepFrames(2);
+        Assert.True(view.Visible);
+        Assert.Equal(346, Runtime.AllObjects().Count(o => o.name.StartsWith("house") && o.activeInHierarchy));
     }
 
     [Fact]
