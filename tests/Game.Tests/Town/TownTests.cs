@@ -37,6 +37,31 @@ public class TownTests
     }
 
     [Fact]
+    public void TheWinOfDay4PaysTenBlocksAndTheNextDayOpensTheTown()
+    {
+        using var g = new GameFixture(prefs: () =>
+        {
+            Prefs.SetInt(GameManager.LevelPrefs, 4);
+            Prefs.SetInt(MergeController.TutorPrefs, 2);
+        });
+        g.Host.StepSeconds(1f);
+        Assert.Equal(GameState.MergeState, g.Manager.currentState);
+        g.Host.Click("cheatWinButton");
+        g.Host.StepSeconds(0.5f);
+        g.Host.Click("endMenu/claimButton");
+        Assert.True(g.Host.StepUntil(() => g.Manager.currentState == GameState.BuildingStage, 2f), "the town did not open on DAY 5");
+        g.Host.StepFrames(2);
+        Assert.Equal("DAY 5", g.Text("levelText"));
+        Assert.Equal("10", g.Text("blocksText"));
+        Assert.Equal("0/93", Progress(g));
+        // The daily rewards open over the town on this scene; they are claimed first.
+        g.Host.Click("dailyRewardsManager/claimButton");
+        g.Host.Click("buildingMenu/buildButton");
+        Assert.Equal("1/93", Progress(g));
+        Assert.Equal("9", g.Text("blocksText"));
+    }
+
+    [Fact]
     public void SixtyTapsOfTheBuildButtonPlaceSixtyBlocksThatSurviveARestart()
     {
         using var g = Open(blocks: 60);
