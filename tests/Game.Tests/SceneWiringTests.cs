@@ -34,6 +34,7 @@ public class SceneWiringTests
         ("SlotUI.swordUI", "the sword in the cell, if any"),
         ("EnemyGenerator.levelBoss", "the boss of a boss day only"),
         ("Chest.animator", "taken when the chest starts; a chest hidden on a boss day never starts"),
+        ("Buildings.Building.lastRewardTimeString", "the time of the last reward, once the building is finished"),
         ("AppOpenAdController.ad", "the app-open ad held, once one has loaded"),
         ("AppServices.Ads.AdManager.OnBannerEnable", "told when the banner shows; nobody listens yet"),
         ("AppServices.Ads.AdOverlay.adScreen", "only the simulated network has a screen to draw; the tests' ad client has none"),

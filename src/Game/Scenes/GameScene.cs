@@ -73,7 +73,7 @@ public static class GameScene
         var shop = managers.AddComponent<ShopController>();
         shop.moneyText = moneyText;
         var buildings = managers.AddComponent<Buildings.BuildingManager>();
-        buildings.blocksText = blocksText;
+        buildings.blocksCountText = blocksText;
         gm.buildingManager = buildings;
 
         // The developer win: a small control in the corner that ends the day as won at once.
@@ -106,5 +106,6 @@ public static class GameScene
         BetweenDays.Build(ctx);
         PlatformScreens.NoInternet(ctx);
         RewardScreens.Build(ctx);
+        TownSetup.Build(ctx);
     }
 }

@@ -1,15 +1,41 @@
+using System.Collections;
+using AppServices.Ads;
+using AppServices.Ads.AdOffer;
 using Engine;
 using Engine.UI;
+using Utils;
+using BuildingState = Buildings.Building.BuildingState;
 
 namespace Buildings;
 
-/// <summary>The town. STAND-IN until the town issue: only the block counter, stored under "blocks_count".</summary>
+/// <summary>
+/// The town: the player's building blocks, the buildings in construction order, the one shown in the
+/// town panel, the build routine that spends a block per step, the passive check that turns a finished
+/// building's countdown into a due reward, and the claim that pays its coins.
+/// </summary>
 public sealed class BuildingManager : Behaviour
 {
     public static BuildingManager Instance { get; private set; } = null!;
+
     public const string BlocksCountPrefs = "blocks_count";
-    public Text? blocksText;
+    public const int FreeBlocks = 100;
+    public const int CheatBlocks = 100;
+
+    public List<Building> buildings = new();
+    public Text? blocksCountText;
+    public BuildingMenu buildingMenu = null!;
+    public BuildingCamera buildingCamera = null!;
+    public float buildInterval = 0.5f;
+
+    private Building? _currentBuilding;
     private int _availableBlocksCount;
+    private bool _isBuilding;
+    private Routine? _buildRoutine;
+    private IEnumerator? _passiveReward;
+    private Routine? _passiveRoutine;
+
+    public Building? CurrentBuilding => _currentBuilding;
+    public bool IsBuilding => _isBuilding;
 
     public int BlocksCount
     {
@@ -18,7 +44,7 @@ public sealed class BuildingManager : Behaviour
         {
             _availableBlocksCount = Math.Min(value, StoredCounters.Max);
             Prefs.SetInt(BlocksCountPrefs, _availableBlocksCount);
-            if (blocksText != null) blocksText.text = _availableBlocksCount.ToString();
+            if (blocksCountText != null) blocksCountText.text = _availableBlocksCount.ToString();
         }
     }
 
@@ -26,9 +52,159 @@ public sealed class BuildingManager : Behaviour
 
     protected override void Start()
     {
-        _availableBlocksCount = StoredCounters.Read(BlocksCountPrefs, 0, 0, StoredCounters.Max);
-        if (blocksText != null) blocksText.text = _availableBlocksCount.ToString();
+        BlocksCount = StoredCounters.Read(BlocksCountPrefs, 0, 0, StoredCounters.Max);
+        _passiveReward = PassiveBuildingReward();
     }
 
-    public void ShowBuildingMenu(bool value) { }
+    protected override void Update()
+    {
+        if (Input.GetKeyDown("B")) BlocksCheat();
+    }
+
+    public void BlocksCheat() => BlocksCount += CheatBlocks;
+
+    public void ShowBuildingMenu(bool open)
+    {
+        if (open)
+        {
+            GameManager.Instance.SetState(GameManager.GameState.BuildingStage);
+            Init();
+        }
+        else GameManager.Instance.SetState(GameManager.GameState.MergeState);
+
+        if (_currentBuilding != null) buildingMenu.SetBuildingProgress(_currentBuilding.CurrentCount, _currentBuilding.RequiredCount);
+        buildingMenu.gameObject.SetActive(open);
+        buildingMenu.EnablePointer();
+    }
+
+    public void Init()
+    {
+        buildingMenu.onClickRewardButton.RemoveAllListeners();
+        buildingMenu.onClickRewardButton.AddListener(ClaimReward);
+        _currentBuilding = null;
+        foreach (var b in buildings)
+        {
+            b.Init();
+            if (_currentBuilding == null && !b.IsCompleted)
+            {
+                b.SetState(BuildingState.Building);
+                SetBuilding(b);
+            }
+            else b.SetState(b.IsCompleted ? BuildingState.Built : BuildingState.Locked);
+        }
+        if (_currentBuilding == null) SetBuilding(buildings[^1]);
+
+        _passiveReward ??= PassiveBuildingReward();
+        StopRoutine(_passiveRoutine);
+        _passiveRoutine = StartRoutine(_passiveReward);
+    }
+
+    public void SetBuilding(Building building)
+    {
+        _currentBuilding = building;
+        buildingMenu.SetBuildingProgress(building.CurrentCount, building.RequiredCount);
+        buildingMenu.SetName(building.buildingName);
+        buildingMenu.SetupState(building.buildingState);
+        buildingMenu.SetRewardText(building.reward);
+        int i = buildings.IndexOf(building);
+        buildingMenu.SetArrows(i > 0, i < buildings.Count - 1);
+        buildingCamera.SetTargetBuilding(building.transform);
+        UpdateRewardProgress();
+    }
+
+    public void NextBuilding() => Select(+1);
+    public void PrevBuilding() => Select(-1);
+
+    private void Select(int step)
+    {
+        if (_currentBuilding == null) return;
+        int i = buildings.IndexOf(_currentBuilding);
+        SetBuilding(buildings[Math.Clamp(i + step, 0, buildings.Count - 1)]);
+    }
+
+    public void UpdateRewardProgress()
+    {
+        var b = _currentBuilding;
+        if (b == null || b.buildingState != BuildingState.Built) return;
+        int s = b.GetRemainingSeconds();
+        if (s <= 0)
+        {
+            b.SetState(BuildingState.Reward);
+            buildingMenu.SetupState(BuildingState.Reward);
+            s = 0;
+        }
+        buildingMenu.SetRewardProgress("Reward in: " + TimeUtils.FormatSecondsToTimeString(s));
+    }
+
+    private IEnumerator PassiveBuildingReward()
+    {
+        while (true)
+        {
+            UpdateRewardProgress();
+            yield return new WaitForSeconds(1f);
+        }
+    }
+
+    public void StartBuilding()
+    {
+        if (_isBuilding || _currentBuilding == null) return;
+        if (_currentBuilding.buildingState != BuildingState.Building) return;
+        _isBuilding = true;
+        _buildRoutine = StartRoutine(Build());
+    }
+
+    public void StopBuilding()
+    {
+        if (!_isBuilding) return;
+        _isBuilding = false;
+        StopRoutine(_buildRoutine);
+        if (_currentBuilding != null && _currentBuilding.IsCompleted) Invoke("Init", Init, 1.4f);
+    }
+
+    private IEnumerator Build()
+    {
+        while (true)
+        {
+            var b = _currentBuilding!;
+            if (!_isBuilding || b.IsCompleted)
+            {
+                if (b.IsCompleted)
+                {
+                    b.SetState(BuildingState.Built);
+                    SetBuilding(b);
+                }
+                yield break;
+            }
+            if (BlocksCount >= 1)
+            {
+                BlocksCount -= 1;
+                b.Build(1);
+                buildingMenu.SetBuildingProgress(b.CurrentCount, b.RequiredCount);
+            }
+            else
+            {
+                AdOffersManager.instance?.ShowOffer(AdOfferType.FreeBlocks, -1, FreeBlocksClaim, FreeBlocksClose);
+                StopBuilding();
+                yield break;
+            }
+            yield return new WaitForSeconds(buildInterval);
+        }
+    }
+
+    /// <summary>The free-blocks offer's claim: a rewarded ad that pays the blocks.</summary>
+    public void FreeBlocksClaim() => AdManager.Instance.ShowRewardedAd(() => BlocksCount += FreeBlocks);
+
+    /// <summary>The free-blocks offer's close: the town closes.</summary>
+    public void FreeBlocksClose() => ShowBuildingMenu(false);
+
+    private void ClaimReward()
+    {
+        var b = _currentBuilding;
+        if (b == null) return;
+        ShopController.instance.Money = ShopController.instance.money + b.reward;
+        b.ResetTimer();
+        b.SetState(BuildingState.Built);
+        buildingMenu.SetupState(BuildingState.Built);
+        UpdateRewardProgress();
+    }
 }

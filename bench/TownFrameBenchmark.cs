@@ -1,0 +1,89 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using Buildings;
+using Engine;
+using Platform;
+using SwordDays.Content;
+
+namespace SwordDays.Bench;
+
+/// <summary>
+/// Engine plus game update of the open town, without rendering: every building complete with the camera
+/// circling, and a building going up with a block flying in every frame.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+[Config(typeof(SteadyJitConfig))]
+public class TownFrameBenchmark
+{
+    private sealed class SteadyJitConfig : ManualConfig
+    {
+        public SteadyJitConfig() => AddJob(Job.Default
+            .WithLaunchCount(1).WithWarmupCount(20).WithIterationCount(15).WithInvocationCount(1).WithUnrollFactor(1)
+            .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0")));
+    }
+
+    private const int Frames = 120;
+    private GameHeadlessHost _host = null!;
+    private string _dir = null!;
+
+    [GlobalSetup]
+    public void StartGame()
+    {
+        _dir = Path.Combine(Path.GetTempPath(), "sworddays-bench-" + Guid.NewGuid().ToString("N")[..8]);
+        var settings = Settings.Load(AssetPaths.File("../src/Desktop/settings.json"));
+        settings.Set("remote.latencySeconds", "0");
+        settings.Set("remote.valuesFile", AssetPaths.File("remote-config.json"));
+        Log.ToStandardError = false;
+        _host = GameApp.Headless(_dir, settings);
+        _host.Start();
+        _host.StepUntil(() => SceneManager.activeScene?.name == SceneNames.Game && Component.Alive(GameManager.Instance), 20f);
+    }
+
+    [GlobalCleanup]
+    public void Stop()
+    {
+        _host.Dispose();
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    /// <summary>A fresh game scene with the town open on the given placed blocks per building.</summary>
+    private void OpenTown(bool complete)
+    {
+        var town = TownContent.Shared;
+        foreach (var b in town.buildings) Prefs.SetInt("building_" + b.id, complete ? b.blocks.Count : 0);
+        Prefs.SetInt(BuildingManager.BlocksCountPrefs, 100000);
+        SceneManager.LoadScene(SceneNames.Game);
+        _host.StepUntil(() => Component.Alive(BuildingManager.Instance) && Component.Alive(GameManager.Instance), 10f);
+        _host.StepSeconds(0.2f);
+        BuildingManager.Instance.ShowBuildingMenu(true);
+        _host.StepSeconds(1f);
+    }
+
+    [IterationSetup(Target = nameof(FinishedTown))]
+    public void SetUpFinished() => OpenTown(complete: true);
+
+    [Benchmark]
+    public void FinishedTown()
+    {
+        for (int i = 0; i < Frames; i++) _host.Frame(_host.FixedStep);
+    }
+
+    [IterationSetup(Target = nameof(Building))]
+    public void SetUpBuilding()
+    {
+        OpenTown(complete: false);
+        BuildingManager.Instance.buildInterval = 0f;
+        BuildingManager.Instance.StartBuilding();
+    }
+
+    [Benchmark]
+    public void Building()
+    {
+        for (int i = 0; i < Frames; i++) _host.Frame(_host.FixedStep);
+    }
+
+    [IterationCleanup(Target = nameof(Building))]
+    public void StopBuilding() => BuildingManager.Instance.StopBuilding();
+}

@@ -1,0 +1,282 @@
+using System.Numerics;
+using Buildings;
+using Engine;
+using Engine.UI;
+using SwordDays.Content;
+
+namespace SwordDays.Scenes;
+
+/// <summary>
+/// The town behind the board: its ground, trees, the buildings raised block by block, the cube house,
+/// the revealed monument, the orbit camera and the town panel, wired to the town manager.
+/// </summary>
+public static class TownSetup
+{
+    public static void Build(GameSceneContext ctx) => Build(ctx, TownContent.Shared);
+
+    public static void Build(GameSceneContext ctx, TownContent town)
+    {
+        var manager = ctx.Manager.buildingManager;
+        var root = new GameObject("Town", ctx.World).transform;
+        var materials = new Dictionary<(Color, int), Material>();
+        Material Mat(Color c, int shade = 1)
+        {
+            if (materials.TryGetValue((c, shade), out var m)) return m;
+            // Three shades of each colour, so a wall reads as blocks rather than one flat face.
+            float k = shade switch { 0 => 0.93f, 2 => 1.05f, _ => 1f };
+            m = new Material("town " + c + shade, new Color(MathF.Min(1, c.r * k), MathF.Min(1, c.g * k), MathF.Min(1, c.b * k)));
+            materials[(c, shade)] = m;
+            return m;
+        }
+
+        BuildGround(root, town, Mat);
+        foreach (var tree in town.trees) Tree(root, new Vector3(tree.X, 0, tree.Y), Mat);
+
+        var blockMesh = Primitives.Box;
+        foreach (var data in town.buildings)
+        {
+            var go = new GameObject("Building" + data.id, root);
+            go.transform.position = data.position;
+            var building = go.AddComponent<Building>();
+            building.id = data.id;
+            building.buildingName = data.name;
+            building.reward = data.reward;
+            building.totalSeconds = data.periodSeconds;
+            foreach (var b in data.blocks)
+            {
+                var block = new GameObject("block", go.transform);
+                block.transform.localPosition = b.position;
+                block.transform.localScale = new Vector3(town.blockSize);
+                int shade = (int)(((uint)(b.position.X * 7 + b.position.Y * 13 + b.position.Z * 5 + 1000)) % 3);
+                var mr = block.AddComponent<MeshRenderer>();
+                mr.mesh = blockMesh;
+                mr.material = Mat(b.color, shade);
+            }
+            // The lot shows where a building will stand before its first block.
+            Flat(root, "lot" + data.id, data.position + new Vector3(0, 0.03f, 0), new Vector2(data.size.X + 2, data.size.Z + 2), Mat(Color.Hex("#b89a6a")));
+            manager.buildings.Add(building);
+        }
+
+        var view = new GameObject("TownView").AddComponent<TownView>();
+        view.town = root.gameObject;
+        BuildCubeHouse(root, town, Mat, view);
+        BuildMonument(root, town, Mat);
+
+        var camera = ctx.Manager.improvedCameraController.buildingCamera
+                     ?? throw new InvalidOperationException("the camera rig has no town camera");
+        camera.followOffset = town.cameraOffset;
+        camera.lookAtOffset = new Vector3(0, town.lookAtHeight, 0);
+        camera.fieldOfView = town.fieldOfView;
+        camera.damping = 0f;
+        view.townCamera = camera;
+        view.brain = ctx.World.Find("Main Camera")?.GetComponent<CameraBrain>();
+        var orbit = root.gameObject.AddComponent<BuildingCamera>();
+        orbit.camera = camera;
+        orbit.rotationSpeed = town.rotationSpeed;
+        manager.buildingCamera = orbit;
+        manager.buildingMenu = BuildPanel(ctx, manager);
+    }
+
+    private static void BuildGround(Transform root, TownContent town, Func<Color, int, Material> mat)
+    {
+        Flat(root, "TownGround", town.groundCenter, town.groundSize, mat(town.grass, 1));
+        var c = town.groundCenter;
+        Flat(root, "Plaza", c + new Vector3(0, 0.02f, 0), town.plazaSize, mat(town.plaza, 1));
+        // Paths from the plaza out to every building and along the town's length.
+        foreach (var b in town.buildings)
+        {
+            var from = new Vector3(c.X, 0, c.Z);
+            var to = new Vector3(b.position.X, 0, b.position.Z);
+            var mid = (from + to) / 2 + new Vector3(0, 0.015f, 0);
+            float length = Vector3.Distance(from, to);
+            var path = Flat(root, "path", mid, new Vector2(town.pathWidth, length), mat(town.path, 1));
+            path.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(to.X - from.X, to.Z - from.Z));
+        }
+        Flat(root, "road", c + new Vector3(0, 0.012f, 0), new Vector2(town.pathWidth, town.groundSize.Y), mat(town.path, 1));
+    }
+
+    private static GameObject Flat(Transform parent, string name, Vector3 position, Vector2 size, Material material)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.position = position;
+        go.transform.localScale = new Vector3(size.X, 1, size.Y);
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.mesh = Primitives.Quad;
+        mr.material = material;
+        return go;
+    }
+
+    private static void Tree(Transform parent, Vector3 at, Func<Color, int, Material> mat)
+    {
+        var tree = new GameObject("tree", parent);
+        tree.transform.position = at;
+        Part(tree.transform, Primitives.Cylinder, new Vector3(0, 0.9f, 0), new Vector3(0.5f, 1.8f, 0.5f), mat(Color.Hex("#7a5230"), 1));
+        Part(tree.transform, Primitives.Sphere, new Vector3(0, 2.6f, 0), new Vector3(2.6f, 2.4f, 2.6f), mat(Color.Hex("#3f8f3a"), 1));
+        Part(tree.transform, Primitives.Sphere, new Vector3(0.3f, 3.6f, -0.2f), new Vector3(1.7f, 1.6f, 1.7f), mat(Color.Hex("#4fa544"), 1));
+    }
+
+    private static void Part(Transform parent, Mesh mesh, Vector3 local, Vector3 scale, Material material)
+    {
+        var go = new GameObject("part", parent);
+        go.transform.localPosition = local;
+        go.transform.localScale = scale;
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.mesh = mesh;
+        mr.material = material;
+    }
+
+    private static void BuildCubeHouse(Transform root, TownContent town, Func<Color, int, Material> mat, TownView view)
+    {
+        var go = new GameObject("CubeHouse", root);
+        // Unit pieces are centred on their grid places: half a unit up puts the floor on the ground.
+        go.transform.position = town.cubeHousePosition + new Vector3(0, 0.5f, 0);
+        var house = go.AddComponent<HouseGenerator>();
+        house.width = town.cubeHouseWidth;
+        house.height = town.cubeHouseHeight;
+        house.depth = town.cubeHouseDepth;
+        Template<Transform> Piece(string name, Material m, Vector3 scale) => new(name, parent =>
+        {
+            var p = new GameObject(name, parent);
+            p.transform.localScale = scale;
+            var mr = p.AddComponent<MeshRenderer>();
+            mr.mesh = Primitives.Box;
+            mr.material = m;
+            view.Track(p);
+            return p.transform;
+        });
+        house.cubeTemplate = Piece("houseCube", mat(town.cubeColor, 1), Vector3.One);
+        // Windows share their place with a wall cube: a little proud of it on both faces so they show.
+        house.windowTemplate = Piece("houseWindow", mat(town.windowColor, 1), new Vector3(1.08f, 0.7f, 0.7f));
+        house.doorTemplate = Piece("houseDoor", mat(town.doorColor, 1), new Vector3(0.9f, 1f, 0.6f));
+    }
+
+    private static void BuildMonument(Transform root, TownContent town, Func<Color, int, Material> mat)
+    {
+        var go = new GameObject("Monument", root);
+        go.transform.position = town.monumentPosition;
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.mesh = MonumentMesh();
+        mr.material = mat(town.monumentStone, 1);
+        var reveal = go.AddComponent<MeshRendererPercentage>();
+        reveal.percentage = town.monumentPercentage;
+    }
+
+    /// <summary>A stepped plinth and a tapering column of short drums with a pointed cap: many layers to reveal.</summary>
+    public static Mesh MonumentMesh()
+    {
+        var v = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vector2>(); var t = new List<int>();
+        void Box(Vector3 center, Vector3 size)
+        {
+            var box = Primitives.Box;
+            int b = v.Count;
+            for (int i = 0; i < box.vertices.Length; i++)
+            {
+                v.Add(center + box.vertices[i] * size);
+                n.Add(box.normals[i]);
+                uv.Add(box.uv[i]);
+            }
+            foreach (int i in box.triangles) t.Add(b + i);
+        }
+        Box(new Vector3(0, 0.25f, 0), new Vector3(4.4f, 0.5f, 4.4f));
+        Box(new Vector3(0, 0.75f, 0), new Vector3(3.4f, 0.5f, 3.4f));
+        float y = 1f;
+        for (int k = 0; k < 14; k++)
+        {
+            float w = 1.7f - k * 0.07f;
+            Box(new Vector3(0, y + 0.2f, 0), new Vector3(w, 0.4f, w));
+            y += 0.4f;
+        }
+        for (int k = 0; k < 4; k++)
+        {
+            float w = 0.7f - k * 0.17f;
+            Box(new Vector3(0, y + 0.15f, 0), new Vector3(w, 0.3f, w));
+            y += 0.3f;
+        }
+        return new Mesh("monument") { vertices = v.ToArray(), normals = n.ToArray(), uv = uv.ToArray(), triangles = t.ToArray() };
+    }
+
+    private static BuildingMenu BuildPanel(GameSceneContext ctx, BuildingManager manager)
+    {
+        var rootRect = Ui.Rect("buildingMenu", ctx.Canvas.transform);
+        rootRect.Stretch();
+        var menu = rootRect.gameObject.AddComponent<BuildingMenu>();
+
+        var close = Ui.Button("closeButton", rootRect.transform, "\u00d7", Ui.Red, 90);
+        close.rectTransform.Place(new Vector2(1, 0), new Vector2(-36, 230), new Vector2(130, 130), new Vector2(1, 0));
+        close.onClick.AddConfiguredListener(() => manager.ShowBuildingMenu(false));
+
+        var prev = Ui.Button("prevButton", rootRect.transform, "\u25c0", Ui.Blue, 72);
+        prev.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(30, -60), new Vector2(140, 170), new Vector2(0, 0.5f));
+        prev.onClick.AddConfiguredListener(manager.PrevBuilding);
+        menu.prevButton = prev.gameObject;
+        var next = Ui.Button("nextButton", rootRect.transform, "\u25b6", Ui.Blue, 72);
+        next.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-30, -60), new Vector2(140, 170), new Vector2(1, 0.5f));
+        next.onClick.AddConfiguredListener(manager.NextBuilding);
+        menu.nextButton = next.gameObject;
+
+        var card = Ui.Image("card", rootRect.transform, Ui.Panel, 0.12f, raycast: true);
+        card.outlineWidth = 8; card.outlineColor = Ui.Ink;
+        card.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1000, 600), new Vector2(0.5f, 1));
+        var ct = card.transform;
+
+        var name = Ui.Label("nameText", ct, "", 84, Ui.Ink);
+        name.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(900, 110), new Vector2(0.5f, 0));
+        menu.nameText = name;
+
+        var barBack = Ui.Image("progressBar", ct, Ui.Ink.WithAlpha(0.85f), 0.5f);
+        barBack.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(860, 84), new Vector2(0.5f, 0));
+        var fill = Ui.Image("progressFiller", barBack.transform, Color.Hex("#e58e26"), 0.5f);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.rectTransform.Stretch(8, 8, 8, 8);
+        menu.progressFiller = fill;
+        var progress = Ui.Label("progressText", barBack.transform, "0/0", 56, Color.white);
+        progress.outlineWidth = 4; progress.outlineColor = Ui.Ink;
+        progress.rectTransform.Stretch();
+        menu.progressText = progress;
+
+        // The state row: the lock or the countdown (never both), under the bar.
+        var locked = Ui.Rect("lockedIcon", ct);
+        locked.Place(new Vector2(0.5f, 0), new Vector2(0, 256), new Vector2(860, 110), new Vector2(0.5f, 0));
+        var lockImage = Ui.Image("lock", locked.transform, Color.white);
+        lockImage.sprite = BoardPictures.Lock();
+        lockImage.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(100, 100), new Vector2(0, 0.5f));
+        var lockLabel = Ui.Label("lockedLabel", locked.transform, "Opens once the one before is built", 46, Ui.Ink, TextAnchor.MiddleLeft);
+        lockLabel.rectTransform.Stretch(240, 0, 0, 0);
+        menu.lockedIcon = locked.gameObject;
+
+        var timer = Ui.Image("rewardTimerHolder", ct, Ui.Gold.WithAlpha(0.3f), 0.5f);
+        timer.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 262), new Vector2(760, 96), new Vector2(0.5f, 0));
+        var timerText = Ui.Label("rewardTimerText", timer.transform, "Reward in: ", 54, Ui.Ink);
+        timerText.rectTransform.Stretch(16, 0, 16, 0);
+        menu.rewardTimerHolder = timer.gameObject;
+        menu.rewardTimerText = timerText;
+
+        // The action row: the build control with its hint while a building goes up, else the claim.
+        var buildRow = Ui.Rect("tutorialText", ct);
+        buildRow.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(940, 200), new Vector2(0.5f, 1));
+        var build = Ui.Button("buildButton", buildRow.transform, "BUILD", Ui.Green, 80);
+        build.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 180), new Vector2(0.5f, 0.5f));
+        build.gameObject.AddComponent<BuildButton>().manager = manager;
+        // The hint stands in the state row, above the action row, where the lock or the countdown go otherwise.
+        var hint = Ui.Label("hint", buildRow.transform, "Tap BUILD for a block, hold to keep building", 42, Ui.Ink.WithAlpha(0.75f));
+        hint.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -114), new Vector2(900, 90), new Vector2(0.5f, 0));
+        menu.tutorialText = buildRow.gameObject;
+
+        var handImage = Ui.Image("pointer", buildRow.transform, Color.white);
+        handImage.sprite = BoardPictures.Hand(false);
+        handImage.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(150, 150), new Vector2(0.41f, 0.1f));
+        var animator = handImage.gameObject.AddComponent<Animator>();
+        animator.controller = new TownPointerClips { hand = handImage.rectTransform, buildTarget = build.rectTransform };
+        menu.pointer = animator;
+
+        var claim = Ui.Button("claimButton", ct, "Claim $0", Ui.Gold, 72);
+        claim.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(560, 180), new Vector2(0.5f, 1));
+        menu.receiveRewardButton = claim;
+        menu.rewardButtonText = claim.transform.Find("Text")!.GetComponent<Text>()!;
+        claim.gameObject.SetActive(false);
+
+        rootRect.gameObject.SetActive(false);
+        return menu;
+    }
+}

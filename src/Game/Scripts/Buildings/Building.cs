@@ -1,0 +1,122 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using SwordDays;
+
+namespace Buildings;
+
+/// <summary>
+/// One building of the town: its direct children are its blocks, placed bottom layer first. Keeps how
+/// many blocks are placed and when its reward period started; the town manager decides everything else.
+/// </summary>
+public sealed class Building : Behaviour
+{
+    public enum BuildingState { Locked = 0, Building = 1, Built = 2, Reward = 3 }
+
+    public const float FlyHeight = 15f;
+    public const float FlySeconds = 0.4f;
+    public const float GrowSeconds = 0.2f;
+
+    public int id;
+    public string buildingName = "";
+    public int reward = 100;
+    public int totalSeconds;
+    public List<GameObject> blocks = new();
+    public BuildingState buildingState = BuildingState.Locked;
+    public string? lastRewardTimeString;
+    private int _currentCount;
+
+    public string CountPrefs => "building_" + id.ToString(CultureInfo.InvariantCulture);
+    public string TimerPrefs => "building_reward_timer_" + id.ToString(CultureInfo.InvariantCulture);
+
+    public int CurrentCount
+    {
+        get => _currentCount;
+        set
+        {
+            _currentCount = value;
+            Prefs.SetInt(CountPrefs, value);
+        }
+    }
+
+    public int RequiredCount => blocks.Count;
+    public bool IsCompleted => CurrentCount >= RequiredCount;
+
+    public void Init()
+    {
+        blocks = new List<GameObject>(transform.childCount);
+        foreach (var child in transform.children) blocks.Add(child.gameObject);
+        blocks.Sort(CompareBlocks);
+        CurrentCount = Prefs.GetInt(CountPrefs, 0);
+        // A stored count from a different layout (or a hand-edited file) is brought back in range and kept so.
+        CurrentCount = Math.Clamp(CurrentCount, 0, RequiredCount);
+        for (int i = 0; i < blocks.Count; i++) blocks[i].SetActive(i < CurrentCount);
+    }
+
+    public static int CompareBlocks(GameObject a, GameObject b)
+    {
+        Vector3 pa = a.transform.position, pb = b.transform.position;
+        int c = pa.Y.CompareTo(pb.Y);
+        if (c != 0) return c;
+        c = pa.X.CompareTo(pb.X);
+        return c != 0 ? c : pa.Z.CompareTo(pb.Z);
+    }
+
+    public void Build(int count)
+    {
+        int end = CurrentCount + count;
+        if (end > RequiredCount) return;
+        for (int i = CurrentCount; i < end; i++)
+        {
+            var block = blocks[i].transform;
+            var target = block.position;
+            block.gameObject.SetActive(true);
+            block.position = target + Vector3.UnitY * FlyHeight;
+            Tweens.Move(block, target, FlySeconds);
+            block.localScale = Vector3.Zero;
+            Tweens.Scale(block, 1f, GrowSeconds);
+        }
+        CurrentCount = end;
+    }
+
+    public void SetState(BuildingState state)
+    {
+        buildingState = state;
+        if (state != BuildingState.Built) return;
+        var now = Now;
+        lastRewardTimeString = Prefs.HasKey(TimerPrefs) ? Prefs.GetString(TimerPrefs) : FormatTime(now.AddDays(-1));
+        // A start after now (the clock was set back) would hold the reward for as long as the clock is off:
+        // the period starts again now instead.
+        if (TryParseTime(lastRewardTimeString, out var since) && since > now) lastRewardTimeString = FormatTime(now);
+        Prefs.SetString(TimerPrefs, lastRewardTimeString);
+    }
+
+    public void ResetTimer()
+    {
+        lastRewardTimeString = FormatTime(Now);
+        Prefs.SetString(TimerPrefs, lastRewardTimeString);
+    }
+
+    /// <summary>Seconds until the reward is due: 0 or less when due, -1 when the stored time is unreadable.</summary>
+    public int GetRemainingSeconds()
+    {
+        if (!TryParseTime(lastRewardTimeString, out var since)) return -1;
+        double elapsed = (Now - since).TotalSeconds;
+        return unchecked(totalSeconds - ToInt(elapsed));
+    }
+
+    private static DateTime Now => GameServices.Clock.Now;
+
+    // The device's short date and long time, read back with the same regional settings.
+    public static string FormatTime(DateTime t) => t.ToString("G", CultureInfo.CurrentCulture);
+
+    public static bool TryParseTime(string? text, out DateTime time)
+    {
+        time = default;
+        return text != null && DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out time);
+    }
+
+    // Truncates towards zero; a span beyond the 32-bit range (a clock decades off) stays at the range's end.
+    private static int ToInt(double seconds)
+        => seconds >= int.MaxValue ? int.MaxValue : seconds <= int.MinValue ? int.MinValue : (int)seconds;
+}
