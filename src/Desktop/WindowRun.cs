@@ -26,8 +26,11 @@ internal static class WindowRun
         }
 
         GlibcMalloc.KeepHeap();
+        var settings = Settings.Load(options.SettingsFile ?? GameApp.DefaultSettingsFile());
+        bool msaa = RenderOptions.Msaa(settings, RenderOptions.HasGpu);
+        Log.Info($"4x MSAA {(msaa ? "on" : "off")}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sword Days");
         if (!Raylib.IsWindowReady())
         {
@@ -47,7 +50,6 @@ internal static class WindowRun
             DesktopAudio.Start();
             audio = true;
             renderer = new Renderer(AssetPaths.File("fonts"));
-            var settings = Settings.Load(options.SettingsFile ?? GameApp.DefaultSettingsFile());
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var dataDir = options.DataDir ?? GameApp.DefaultDataDir();
             host = GameApp.CreateHost(list => new EngineHost(dataDir, list, screen), settings, new ThreadPoolScheduler());
