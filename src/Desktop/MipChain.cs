@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Desktop;
 
 /// <summary>Mip levels of a picture made on the CPU, in the layout a texture upload reads.</summary>
@@ -7,6 +9,7 @@ public static class MipChain
     /// The picture followed by its mip levels down to one pixel, each half the last (rounded down, at
     /// least one), every texel the mean of the two-by-two block above it: the layout the upload reads.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Build(byte[] level0, int w, int h, out int levels)
     {
         levels = 1;

@@ -43,6 +43,7 @@ internal sealed unsafe class TextureCache : GpuCache<Sprite, TextureCache.Entry>
     /// Filtering mixes the colour of transparent pixels into the edges; pictures drawn on transparent
     /// black would get dark fringes. Spreading the neighbours' colours outward keeps edges clean.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal static void BleedIntoTransparent(byte[] px, int w, int h, int passes = 4)
     {
         var done = new bool[w * h];

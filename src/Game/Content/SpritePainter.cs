@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace SwordDays.Content;
@@ -15,6 +16,7 @@ public sealed class SpritePainter
         _px = new float[width * height * 4];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Blend(int x, int y, Color c, float coverage)
     {
         if (x < 0 || y < 0 || x >= Width || y >= Height || coverage <= 0) return;
@@ -72,6 +74,22 @@ public sealed class SpritePainter
     {
         int xs = Math.Max(0, (int)MathF.Floor(x0)), ys = Math.Max(0, (int)MathF.Floor(y0));
         int xe = Math.Min(Width, (int)MathF.Ceiling(x1)), ye = Math.Min(Height, (int)MathF.Ceiling(y1));
+        if (xe <= xs || ye <= ys) return;
+        // Big areas (the daily window's cards) are split into bands of rows across the cores; every
+        // pixel depends on itself only, so the picture is the same either way.
+        if ((long)(xe - xs) * (ye - ys) < ParallelPixels) { FillRows(shape, c, xs, xe, ys, ye); return; }
+        var s = shape;
+        int bands = Math.Min(Environment.ProcessorCount * 2, (ye - ys + 7) / 8);
+        Parallel.For(0, bands, b => FillRows(s, c, xs, xe, ys + (ye - ys) * b / bands, ys + (ye - ys) * (b + 1) / bands));
+    }
+
+    private const long ParallelPixels = 32 * 1024;
+
+    // Painting runs once, at start-up, in loops over every pixel: compiled optimised at once, not at the
+    // JIT's first tier, which ran these loops several times slower.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FillRows<T>(in T shape, Color c, int xs, int xe, int ys, int ye) where T : struct, IShape
+    {
         for (int y = ys; y < ye; y++)
             for (int x = xs; x < xe; x++)
             {
@@ -124,6 +142,7 @@ public sealed class SpritePainter
     }
 
     /// <summary>Distance from a point to a segment.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
@@ -132,6 +151,7 @@ public sealed class SpritePainter
     }
 
     /// <summary>Signed distance to a polygon's outline: negative inside.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float PolygonDistance(Vector2 p, Vector2[] pts)
     {
         float d = float.MaxValue; bool inside = false;
@@ -145,6 +165,7 @@ public sealed class SpritePainter
         return inside ? -d : d;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Sprite ToSprite(string name)
     {
         var bytes = new byte[Width * Height * 4];
