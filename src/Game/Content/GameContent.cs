@@ -57,6 +57,8 @@ public sealed class GameContent
         {
             if (_cached != null || _loading != null) return;
             _loading = Task.Run(() => Load(AssetPaths.Root));
+            // The sound effects are synthesised beside it; the game scene's sound player picks them up.
+            foreach (var type in Enum.GetValues<SoundConfig.SoundType>()) Task.Run(() => SoundClips.For(type));
         }
     }
 
