@@ -27,32 +27,40 @@ internal static class WindowRun
 
         GlibcMalloc.KeepHeap();
         var settings = Settings.Load(options.SettingsFile ?? GameApp.DefaultSettingsFile());
-        bool msaa = RenderOptions.Msaa(settings, RenderOptions.HasGpu);
-        Log.Info($"4x MSAA {(msaa ? "on" : "off")}");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sword Days");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("The game window could not be opened (no usable OpenGL 3.3 display).");
-            return 1;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
-        // Automated runs keep the exact default size so their screenshots compare across machines.
-        if (options.WindowFrameLimit == null && options.ScriptFile == null) FitToMonitor();
 
         EngineHost? host = null;
         Renderer? renderer = null;
-        bool audio = false;
+        bool audio = false, window = false;
         try
         {
+            var dataDir = options.DataDir ?? GameApp.DefaultDataDir();
+            // The game starts before the window opens: the start-up scene's remote fetch and the content
+            // prepared beside it run while the window, the sound device and the fonts are set up. The
+            // window's real size reaches the game with the first frame's input.
+            host = GameApp.CreateHost(list => new EngineHost(dataDir, list, new Vector2(DefaultWidth, DefaultHeight)), settings, new ThreadPoolScheduler());
+            host.Start();
+
+            bool msaa = RenderOptions.Msaa(settings, RenderOptions.HasGpu);
+            Log.Info($"4x MSAA {(msaa ? "on" : "off")}");
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sword Days");
+            window = Raylib.IsWindowReady();
+            if (!window)
+            {
+                Console.Error.WriteLine("The game window could not be opened (no usable OpenGL 3.3 display).");
+                host.Dispose();
+                host = null;
+                return 1;
+            }
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
+            // Automated runs keep the exact default size so their screenshots compare across machines.
+            if (options.WindowFrameLimit == null && options.ScriptFile == null) FitToMonitor();
+
             DesktopAudio.Start();
             audio = true;
             renderer = new Renderer(AssetPaths.File("fonts"));
-            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var dataDir = options.DataDir ?? GameApp.DefaultDataDir();
-            host = GameApp.CreateHost(list => new EngineHost(dataDir, list, screen), settings, new ThreadPoolScheduler());
             var r = renderer;
             Runtime.Render = r.DrawFrame;
             if (script != null)
@@ -60,7 +68,6 @@ internal static class WindowRun
                 script.Screenshot = r.RequestScreenshot;
                 host.Script = script;
             }
-            host.Start();
             int code = Loop(host, renderer, options);
             host.Dispose();
             host = null;
@@ -77,7 +84,7 @@ internal static class WindowRun
         {
             if (audio) DesktopAudio.Stop();
             renderer?.Dispose();
-            Raylib.CloseWindow();
+            if (window) Raylib.CloseWindow();
         }
     }
 
