@@ -1,7 +1,14 @@
 using BenchmarkDotNet.Running;
 using SwordDays.Bench;
 
-// "--quick" prints a rough single run (for a look while tuning); otherwise BenchmarkDotNet measures.
+// "--quick" prints a rough single run (for a look while tuning); "--days N" plays N days headless from the
+// process start and prints their wall time; otherwise BenchmarkDotNet measures.
+int daysAt = Array.IndexOf(args, "--days");
+if (daysAt >= 0)
+{
+    SwordDays.Bench.HeadlessDays.Run(daysAt + 1 < args.Length ? int.Parse(args[daysAt + 1], System.Globalization.CultureInfo.InvariantCulture) : 200, Console.Out);
+    return;
+}
 if (args.Contains("--quick"))
 {
     var b = new BattleFrameBenchmark();
