@@ -136,5 +136,35 @@ public class BattleEndTests
         Assert.All(enemies.enemies, e => Assert.Equal(((SwordDays.Content.KindTemplate<Enemy>)Battlefield.Content.EnemyTemplates[KindOf(e)]).kind.hp, e.strength));
     }
 
+    [Fact]
+    public void TheLineUpStoodUpAfterALossIsBuiltAtLaunchSoTheBattleBuildsNothing()
+    {
+        using var g = new GameFixture();
+        var gm = GameManager.Instance;
+        var enemies = gm.enemyGenerator;
+        gm.forceLevel = Battlefield.Content.Levels[8];
+        enemies.Generate(gm.GetCurrentLevelConfig(), true);
+        g.Host.StepFrames(2);
+        int count = enemies.enemies.Count;
+        Launch(Board(0, -1, -1));
+        enemies.Launch();
+        var standby = AllEnemies().Where(e => !e.gameObject.activeSelf).ToHashSet();
+        Assert.Equal(count, standby.Count);
+        Assert.True(g.Host.StepUntil(() => gm.currentState == GameManager.GameState.LoseState, 20f));
+        g.Host.StepSeconds(2f);
+        Assert.Equal(count, enemies.enemies.Count);
+        Assert.All(enemies.enemies, e => Assert.Contains(e, standby));
+        Assert.All(enemies.enemies, e => Assert.True(e.gameObject.activeInHierarchy && e.animator != null));
+        // The next launch runs them and builds the next standby line-up.
+        gm.SetState(GameManager.GameState.MergeState);
+        Launch(Board(0, -1, -1));
+        enemies.Launch();
+        Assert.All(enemies.enemies, e => Assert.True(e.run));
+        Assert.Equal(count, AllEnemies().Count(e => !e.gameObject.activeSelf && !standby.Contains(e)));
+    }
+
+    private static IEnumerable<Enemy> AllEnemies()
+        => Runtime.AllObjects().Select(o => o.GetComponent<Enemy>()).OfType<Enemy>().Where(e => e.IsAlive && e is not Boss);
+
     private static string KindOf(Enemy e) => Battlefield.Content.Enemies.Values.First(k => k.name == e.name).id;
 }
