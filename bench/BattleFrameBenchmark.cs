@@ -34,6 +34,7 @@ public class BattleFrameBenchmark
     private const int BattleFrames = 300;
     private const int FlightFrames = 120;
     private GameHeadlessHost _host = null!;
+    public GameHeadlessHost Host => _host;
     private string _dir = null!;
 
     [GlobalSetup]

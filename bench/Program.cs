@@ -29,6 +29,61 @@ if (args.Contains("--quick"))
         long a3 = GC.GetAllocatedBytesForCurrentThread();
         Console.WriteLine($"flight {flight:0.000} ms/frame {(a1 - a0) / 120} B/frame; battle {battle:0.000} ms/frame {(a3 - a2) / 300} B/frame");
     }
+    if (args.Contains("--frame-probe"))
+    {
+        for (int round = 0; round < 3; round++)
+        {
+            b.SetUpBattle();
+            var host = b.Host;
+            long total = 0;
+            for (int f = 0; f < 300; f++)
+            {
+                long a = GC.GetAllocatedBytesForCurrentThread();
+                host.Frame(1f / 60f);
+                long d = GC.GetAllocatedBytesForCurrentThread() - a;
+                total += d;
+                if (d > 0 && round == 2) Console.WriteLine($"  frame {f}: {d} B, state {GameManager.Instance.currentState}");
+            }
+            Console.WriteLine($"round {round}: {total} B over 300 frames");
+        }
+    }
+    if (args.Contains("--death-probe"))
+    {
+        b.SetUpBattle();
+        var host = b.Host;
+        for (int k = 0; k < 4; k++)
+        {
+            var gm = GameManager.Instance;
+            var e = gm.enemyGenerator.enemies[k];
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            ShopController.instance.Money = ShopController.instance.money + 1;
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            MessageBuilderUI.instance!.ShowMessage("+$5", e.transform.position);
+            long a2 = GC.GetAllocatedBytesForCurrentThread();
+            e.Impact(1);
+            long a3 = GC.GetAllocatedBytesForCurrentThread();
+            e.Impact(999999);
+            long a4 = GC.GetAllocatedBytesForCurrentThread();
+            host.Frame(1f / 60f);
+            long a5 = GC.GetAllocatedBytesForCurrentThread();
+            host.Frame(1f / 60f);
+            long a6 = GC.GetAllocatedBytesForCurrentThread();
+            Console.WriteLine($"money {a1 - a0}, message {a2 - a1}, hit {a3 - a2}, death {a4 - a3}, frame {a5 - a4}, next frame {a6 - a5}");
+        }
+    }
+    if (args.Contains("--battle-probe"))
+    {
+        // What the battle itself still allocates, by type (sampled about every 100 KB).
+        using var probe = new AllocationProbe();
+        for (int i = 0; i < 30; i++)
+        {
+            b.SetUpBattle();
+            probe.Start();
+            b.HeaviestBattle();
+            probe.Stop();
+        }
+        foreach (var kv in probe.Types.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  {kv.Value,4} {kv.Key}");
+    }
     if (args.Contains("--probe"))
     {
         using var probe = new AllocationProbe();
