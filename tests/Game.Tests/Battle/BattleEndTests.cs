@@ -122,10 +122,7 @@ public class BattleEndTests
     {
         using var g = new GameFixture();
         var gm = GameManager.Instance;
-        var enemies = gm.enemyGenerator;
-        gm.forceLevel = Battlefield.Content.Levels[8];
-        enemies.Generate(gm.GetCurrentLevelConfig(), true);
-        g.Host.StepFrames(2);
+        var enemies = DayNineLineUp(g);
         var before = enemies.enemies.Select(e => (e.name, e.transform.position)).ToList();
         Launch(Board(0, -1, -1));
         Assert.True(g.Host.StepUntil(() => gm.currentState == GameManager.GameState.LoseState, 20f));
@@ -141,10 +138,7 @@ public class BattleEndTests
     {
         using var g = new GameFixture();
         var gm = GameManager.Instance;
-        var enemies = gm.enemyGenerator;
-        gm.forceLevel = Battlefield.Content.Levels[8];
-        enemies.Generate(gm.GetCurrentLevelConfig(), true);
-        g.Host.StepFrames(2);
+        var enemies = DayNineLineUp(g);
         int count = enemies.enemies.Count;
         Launch(Board(0, -1, -1));
         enemies.Launch();
@@ -161,6 +155,15 @@ public class BattleEndTests
         enemies.Launch();
         Assert.All(enemies.enemies, e => Assert.True(e.run));
         Assert.Equal(count, AllEnemies().Count(e => !e.gameObject.activeSelf && !standby.Contains(e)));
+    }
+
+    private static EnemyGenerator DayNineLineUp(GameFixture g)
+    {
+        var gm = GameManager.Instance;
+        gm.forceLevel = Battlefield.Content.Levels[8];
+        gm.enemyGenerator.Generate(gm.GetCurrentLevelConfig(), true);
+        g.Host.StepFrames(2);
+        return gm.enemyGenerator;
     }
 
     private static IEnumerable<Enemy> AllEnemies()
