@@ -60,6 +60,7 @@ internal sealed class Renderer : IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        _ui.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
