@@ -123,7 +123,7 @@ internal static class WindowRun
             DesktopAudio.Update();
             if (stats != null)
             {
-                stats.Presented(SceneManager.activeScene?.name == SceneNames.Game);
+                stats.Presented(renderer.LastDrawnScene == SceneNames.Game);
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 stats.Add(ms, SceneManager.activeScene?.name == SceneNames.Game);
                 if (InBattle()) stats.AddBattle(ms, renderer.LastDrawMs, renderer.WorldDrawCalls, renderer.WorldInstances, renderer.InterfaceGraphics);
