@@ -77,7 +77,9 @@ public sealed class FrameStats
         // The first frames of a scene upload meshes and textures; the median looks past them.
         var report = string.Format(ic, "frame stats: game scene median {0:0.00} ms over {1} frames (p90 {2:0.00} ms); all frames median {3:0.00} ms over {4}",
             Median(_gameMs), _gameMs.Count, Percentile(_gameMs, 0.9), Median(_allMs), _allMs.Count);
-        report += string.Format(ic, "\nstart: boot card {0:0.000} s, game screen {1:0.000} s; peak RSS {2:0.0} MB", BootFrameSeconds, GameFrameSeconds, PeakRssMb());
+        var gc = GC.GetGCMemoryInfo();
+        report += string.Format(ic, "\nstart: boot card {0:0.000} s, game screen {1:0.000} s; peak RSS {2:0.0} MB (managed heap {3:0.0} MB committed, {4:0.0} MB at the last collection)",
+            BootFrameSeconds, GameFrameSeconds, PeakRssMb(), gc.TotalCommittedBytes / 1048576.0, gc.HeapSizeBytes / 1048576.0);
         if (_battleMs.Count > 0)
             report += string.Format(ic, "\nbattle frames: median {0:0.00} ms over {1} frames (p90 {2:0.00} ms), drawing median {3:0.00} ms; median {4:0} world draw calls, {5:0} instances, {6:0} interface graphics",
                 Median(_battleMs), _battleMs.Count, Percentile(_battleMs, 0.9), Median(_battleDrawMs), Median(_battleDrawCalls), Median(_battleInstances), Median(_battleGraphics));
