@@ -297,19 +297,31 @@ internal sealed unsafe class UiRenderer : IDisposable
         var faceColor = WorldRenderer.ToRl(t.color with { a = 1 });
         var look = new OutlinedLabels.Look(t.text, t.bold, size, outline, faceColor, ring, lines.ToHashCode(),
             (int)MathF.Ceiling(maxX + pad - origin.X), (int)MathF.Ceiling(bottom - origin.Y));
-        if (_outlined.NeedsPaint(t, look))
+        switch (_outlined.Decide(t, look))
         {
-            _outlined.BeginPaint(t, look);
-            for (int d = 0; d < 8; d++)
-            {
-                float ang = d * MathF.PI / 4;
-                var off = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * outline;
-                DrawLines(t.text, layout, metrics, face, r, col, lineTop0, lineStep, size, off - origin, ring);
-            }
-            DrawLines(t.text, layout, metrics, face, r, col, lineTop0, lineStep, size, -origin, faceColor);
-            _outlined.EndPaint();
+            case OutlinedLabels.Use.Direct:
+                PaintOutlined(t.text, layout, metrics, face, r, col, lineTop0, lineStep, size, outline, Vector2.Zero,
+                    WorldRenderer.ToRl(t.outlineColor with { a = t.outlineColor.a * alpha }), WorldRenderer.ToRl(t.color with { a = alpha }));
+                return;
+            case OutlinedLabels.Use.Paint:
+                _outlined.BeginPaint(t, look);
+                PaintOutlined(t.text, layout, metrics, face, r, col, lineTop0, lineStep, size, outline, -origin, ring, faceColor);
+                _outlined.EndPaint(t);
+                break;
         }
         _outlined.Draw(t, origin, alpha);
+    }
+
+    private static void PaintOutlined(string text, TextLayout layout, FontSet.Face metrics, FontSet.Face face, Rect r, int col,
+        float lineTop0, float lineStep, float size, float outline, Vector2 shift, RlColor ring, RlColor faceColor)
+    {
+        for (int d = 0; d < 8; d++)
+        {
+            float ang = d * MathF.PI / 4;
+            var off = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * outline;
+            DrawLines(text, layout, metrics, face, r, col, lineTop0, lineStep, size, off + shift, ring);
+        }
+        DrawLines(text, layout, metrics, face, r, col, lineTop0, lineStep, size, shift, faceColor);
     }
 
     private static float LineX(Rect r, int col, float width) => col switch
