@@ -51,6 +51,9 @@ if (args.Contains("--quick"))
     {
         b.SetUpBattle();
         var host = b.Host;
+        // Pools (delayed calls, tweens, texts) fill as their first users finish.
+        for (int k = 10; k < 20; k++) GameManager.Instance.enemyGenerator.enemies[k].Impact(1);
+        for (int f = 0; f < 60; f++) host.Frame(1f / 60f);
         for (int k = 0; k < 4; k++)
         {
             var gm = GameManager.Instance;
