@@ -74,6 +74,33 @@ if (args.Contains("--quick"))
             Console.WriteLine($"money {a1 - a0}, message {a2 - a1}, hit {a3 - a2}, death {a4 - a3}, frame {a5 - a4}, next frame {a6 - a5}");
         }
     }
+    if (args.Contains("--respawn-probe"))
+    {
+        for (int round = 0; round < 3; round++)
+        {
+            b.SetUpBattle();
+            var gm = GameManager.Instance;
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            gm.enemyGenerator.Generate(gm.GetCurrentLevelConfig(), false);
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            b.Host.Frame(1f / 60f);
+            long a2 = GC.GetAllocatedBytesForCurrentThread();
+            b.Host.Frame(1f / 60f);
+            long a3 = GC.GetAllocatedBytesForCurrentThread();
+            Console.WriteLine($"respawn {a1 - a0} B, its first frame {a2 - a1} B, the next {a3 - a2} B");
+            b.SetUpBattle();
+            var sleeping = Engine.Runtime.AllObjects().Where(o => !o.activeSelf && o.GetComponent<Enemy>() != null).Take(3).ToList();
+            foreach (var go in sleeping)
+            {
+                long s0 = GC.GetAllocatedBytesForCurrentThread();
+                go.SetActive(true);
+                long s1 = GC.GetAllocatedBytesForCurrentThread();
+                go.transform.SetParent(gm.enemyGenerator.enemiesParent, true);
+                long s2 = GC.GetAllocatedBytesForCurrentThread();
+                Console.WriteLine($"  switch on {s1 - s0} B, reparent {s2 - s1} B");
+            }
+        }
+    }
     if (args.Contains("--battle-probe"))
     {
         // What the battle itself still allocates, by type (sampled about every 100 KB).

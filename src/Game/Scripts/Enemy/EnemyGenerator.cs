@@ -138,6 +138,8 @@ public sealed class EnemyGenerator : Behaviour
     /// <summary>Builds, inactive, every standby enemy the spawn order lacks (at launch, before the battle's frames).</summary>
     private void PrepareStandby()
     {
+        // The list the stood-up line-up goes into, sized now rather than grown mid-battle.
+        if (_spareList.Capacity < enemiesForSpawn.Count) _spareList.Capacity = enemiesForSpawn.Count;
         while (_standby.Count > enemiesForSpawn.Count)
         {
             if (_standby[^1] is { } extra && Alive(extra)) Destroy(extra.gameObject);
