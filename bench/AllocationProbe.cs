@@ -14,6 +14,7 @@ public sealed class AllocationProbe : EventListener
     }
 
     public void Start() => _on = true;
+    public void Stop() => _on = false;
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {

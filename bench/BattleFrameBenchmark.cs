@@ -18,22 +18,35 @@ namespace SwordDays.Bench;
 public class BattleFrameBenchmark
 {
     /// <summary>
-    /// Measures the frame loop as a game that has been running for a while executes it. With one invocation
-    /// per iteration the runtime's tiered JIT is still promoting the frame code during the first dozen
-    /// iterations (tier-0 code runs several times slower), so the figures mixed two kinds of code. Call
-    /// counting starts at once here (the code it ends with is the same) and twenty warm-up rounds pass
-    /// before anything is measured.
+    /// Two jobs, both in the game's own JIT settings (src/Desktop/Jit.props: call counting from the first
+    /// call, no instrumented tier; the generated benchmark process gets them through its environment):
+    /// "ProgramJit" measures the first invocations of a fresh process, no warm-up, as a player's game runs
+    /// its first battles; "Warmed" measures after twenty warm-up rounds, once the JIT has finished tiering.
+    /// With one invocation per iteration the tiered JIT would otherwise mix code of two tiers in one figure.
     /// </summary>
     private sealed class SteadyJitConfig : ManualConfig
     {
-        public SteadyJitConfig() => AddJob(Job.Default
-            .WithLaunchCount(1).WithWarmupCount(20).WithIterationCount(15).WithInvocationCount(1).WithUnrollFactor(1)
-            .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0")));
+        private static readonly EnvironmentVariable[] ProgramJit =
+        {
+            new("DOTNET_TC_CallCountingDelayMs", "0"),
+            new("DOTNET_TieredPGO", "0"),
+        };
+
+        public SteadyJitConfig()
+        {
+            AddJob(Job.Default.WithId("ProgramJit").WithStrategy(BenchmarkDotNet.Engines.RunStrategy.ColdStart)
+                .WithLaunchCount(1).WithWarmupCount(0).WithIterationCount(10).WithInvocationCount(1).WithUnrollFactor(1)
+                .WithEnvironmentVariables(ProgramJit));
+            AddJob(Job.Default.WithId("Warmed")
+                .WithLaunchCount(1).WithWarmupCount(20).WithIterationCount(15).WithInvocationCount(1).WithUnrollFactor(1)
+                .WithEnvironmentVariables(ProgramJit));
+        }
     }
 
     private const int BattleFrames = 300;
     private const int FlightFrames = 120;
     private GameHeadlessHost _host = null!;
+    public GameHeadlessHost Host => _host;
     private string _dir = null!;
 
     [GlobalSetup]

@@ -1,7 +1,14 @@
 using BenchmarkDotNet.Running;
 using SwordDays.Bench;
 
-// "--quick" prints a rough single run (for a look while tuning); otherwise BenchmarkDotNet measures.
+// "--quick" prints a rough single run (for a look while tuning); "--days N" plays N days headless from the
+// process start and prints their wall time; otherwise BenchmarkDotNet measures.
+int daysAt = Array.IndexOf(args, "--days");
+if (daysAt >= 0)
+{
+    SwordDays.Bench.HeadlessDays.Run(daysAt + 1 < args.Length ? int.Parse(args[daysAt + 1], System.Globalization.CultureInfo.InvariantCulture) : 200, Console.Out);
+    return;
+}
 if (args.Contains("--quick"))
 {
     var b = new BattleFrameBenchmark();
@@ -21,6 +28,91 @@ if (args.Contains("--quick"))
         double battle = sw.Elapsed.TotalMilliseconds / 300;
         long a3 = GC.GetAllocatedBytesForCurrentThread();
         Console.WriteLine($"flight {flight:0.000} ms/frame {(a1 - a0) / 120} B/frame; battle {battle:0.000} ms/frame {(a3 - a2) / 300} B/frame");
+    }
+    if (args.Contains("--frame-probe"))
+    {
+        for (int round = 0; round < 3; round++)
+        {
+            b.SetUpBattle();
+            var host = b.Host;
+            long total = 0;
+            for (int f = 0; f < 300; f++)
+            {
+                long a = GC.GetAllocatedBytesForCurrentThread();
+                host.Frame(1f / 60f);
+                long d = GC.GetAllocatedBytesForCurrentThread() - a;
+                total += d;
+                if (d > 0 && round == 2) Console.WriteLine($"  frame {f}: {d} B, state {GameManager.Instance.currentState}");
+            }
+            Console.WriteLine($"round {round}: {total} B over 300 frames");
+        }
+    }
+    if (args.Contains("--death-probe"))
+    {
+        b.SetUpBattle();
+        var host = b.Host;
+        // Pools (delayed calls, tweens, texts) fill as their first users finish.
+        for (int k = 10; k < 20; k++) GameManager.Instance.enemyGenerator.enemies[k].Impact(1);
+        for (int f = 0; f < 60; f++) host.Frame(1f / 60f);
+        for (int k = 0; k < 4; k++)
+        {
+            var gm = GameManager.Instance;
+            var e = gm.enemyGenerator.enemies[k];
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            ShopController.instance.Money = ShopController.instance.money + 1;
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            MessageBuilderUI.instance!.ShowMessage("+$5", e.transform.position);
+            long a2 = GC.GetAllocatedBytesForCurrentThread();
+            e.Impact(1);
+            long a3 = GC.GetAllocatedBytesForCurrentThread();
+            e.Impact(999999);
+            long a4 = GC.GetAllocatedBytesForCurrentThread();
+            host.Frame(1f / 60f);
+            long a5 = GC.GetAllocatedBytesForCurrentThread();
+            host.Frame(1f / 60f);
+            long a6 = GC.GetAllocatedBytesForCurrentThread();
+            Console.WriteLine($"money {a1 - a0}, message {a2 - a1}, hit {a3 - a2}, death {a4 - a3}, frame {a5 - a4}, next frame {a6 - a5}");
+        }
+    }
+    if (args.Contains("--respawn-probe"))
+    {
+        for (int round = 0; round < 3; round++)
+        {
+            b.SetUpBattle();
+            var gm = GameManager.Instance;
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            gm.enemyGenerator.Generate(gm.GetCurrentLevelConfig(), false);
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            b.Host.Frame(1f / 60f);
+            long a2 = GC.GetAllocatedBytesForCurrentThread();
+            b.Host.Frame(1f / 60f);
+            long a3 = GC.GetAllocatedBytesForCurrentThread();
+            Console.WriteLine($"respawn {a1 - a0} B, its first frame {a2 - a1} B, the next {a3 - a2} B");
+            b.SetUpBattle();
+            var sleeping = Engine.Runtime.AllObjects().Where(o => !o.activeSelf && o.GetComponent<Enemy>() != null).Take(3).ToList();
+            foreach (var go in sleeping)
+            {
+                long s0 = GC.GetAllocatedBytesForCurrentThread();
+                go.SetActive(true);
+                long s1 = GC.GetAllocatedBytesForCurrentThread();
+                go.transform.SetParent(gm.enemyGenerator.enemiesParent, true);
+                long s2 = GC.GetAllocatedBytesForCurrentThread();
+                Console.WriteLine($"  switch on {s1 - s0} B, reparent {s2 - s1} B");
+            }
+        }
+    }
+    if (args.Contains("--battle-probe"))
+    {
+        // What the battle itself still allocates, by type (sampled about every 100 KB).
+        using var probe = new AllocationProbe();
+        for (int i = 0; i < 30; i++)
+        {
+            b.SetUpBattle();
+            probe.Start();
+            b.HeaviestBattle();
+            probe.Stop();
+        }
+        foreach (var kv in probe.Types.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  {kv.Value,4} {kv.Key}");
     }
     if (args.Contains("--probe"))
     {

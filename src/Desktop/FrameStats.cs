@@ -16,6 +16,37 @@ public sealed class FrameStats
 
     public static bool Enabled => Environment.GetEnvironmentVariable("SWORDDAYS_FRAMESTATS") == "1";
 
+    /// <summary>Seconds from the process start to the first presented frame of the boot card and of the game screen.</summary>
+    public double BootFrameSeconds { get; private set; } = double.NaN;
+    public double GameFrameSeconds { get; private set; } = double.NaN;
+
+    /// <summary>After a frame is presented: notes the first one of each screen.</summary>
+    public void Presented(bool gameScreen)
+    {
+        if (double.IsNaN(BootFrameSeconds)) BootFrameSeconds = SinceProcessStart();
+        if (gameScreen && double.IsNaN(GameFrameSeconds)) GameFrameSeconds = SinceProcessStart();
+    }
+
+    public static double SinceProcessStart()
+    {
+        using var p = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - p.StartTime).TotalSeconds;
+    }
+
+    /// <summary>The peak resident memory of the process so far, in MB (Linux), or NaN.</summary>
+    public static double PeakRssMb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return double.Parse(line[6..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return double.NaN;
+    }
+
     public void Add(double ms, bool inGameScene)
     {
         _allMs.Add(ms);
@@ -46,6 +77,9 @@ public sealed class FrameStats
         // The first frames of a scene upload meshes and textures; the median looks past them.
         var report = string.Format(ic, "frame stats: game scene median {0:0.00} ms over {1} frames (p90 {2:0.00} ms); all frames median {3:0.00} ms over {4}",
             Median(_gameMs), _gameMs.Count, Percentile(_gameMs, 0.9), Median(_allMs), _allMs.Count);
+        var gc = GC.GetGCMemoryInfo();
+        report += string.Format(ic, "\nstart: boot card {0:0.000} s, game screen {1:0.000} s; peak RSS {2:0.0} MB (managed heap {3:0.0} MB committed, {4:0.0} MB at the last collection)",
+            BootFrameSeconds, GameFrameSeconds, PeakRssMb(), gc.TotalCommittedBytes / 1048576.0, gc.HeapSizeBytes / 1048576.0);
         if (_battleMs.Count > 0)
             report += string.Format(ic, "\nbattle frames: median {0:0.00} ms over {1} frames (p90 {2:0.00} ms), drawing median {3:0.00} ms; median {4:0} world draw calls, {5:0} instances, {6:0} interface graphics",
                 Median(_battleMs), _battleMs.Count, Percentile(_battleMs, 0.9), Median(_battleDrawMs), Median(_battleDrawCalls), Median(_battleInstances), Median(_battleGraphics));

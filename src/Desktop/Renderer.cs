@@ -18,6 +18,8 @@ internal sealed class Renderer : IDisposable
     public bool DrewThisFrame { get; set; }
     /// <summary>Time the last frame spent drawing, presenting included, for the frame statistics.</summary>
     public double LastDrawMs { get; private set; }
+    /// <summary>The scene the last frame showed (a scene loaded during a frame shows from the next one).</summary>
+    public string? LastDrawnScene { get; private set; }
     public int WorldDrawCalls => _world.DrawCalls;
     public int WorldInstances => _world.Instances;
     public int InterfaceGraphics => _ui.Graphics;
@@ -37,6 +39,7 @@ internal sealed class Renderer : IDisposable
     public void DrawFrame()
     {
         DrewThisFrame = true;
+        LastDrawnScene = SceneManager.activeScene?.name;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
@@ -60,6 +63,7 @@ internal sealed class Renderer : IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        _ui.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

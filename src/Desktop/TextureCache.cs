@@ -28,13 +28,12 @@ internal sealed unsafe class TextureCache : GpuCache<Sprite, TextureCache.Entry>
     {
         var pixels = (byte[])sprite.pixels.Clone();
         BleedIntoTransparent(pixels, sprite.width, sprite.height);
-        Texture2D tex;
-        fixed (byte* p = pixels)
-        {
-            var img = new Image { Data = p, Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(img);
-        }
-        Raylib.GenTextureMipmaps(ref tex);
+        // The mipmaps are made here: the driver's own generation runs on the CPU under a software
+        // renderer and cost about 0.19 s for the game's first frame.
+        var chain = MipChain.Build(pixels, sprite.width, sprite.height, out int levels);
+        uint id;
+        fixed (byte* p = chain) id = Rlgl.LoadTexture(p, sprite.width, sprite.height, PixelFormat.UncompressedR8G8B8A8, levels);
+        var tex = new Texture2D { Id = id, Width = sprite.width, Height = sprite.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         return tex;
@@ -44,6 +43,7 @@ internal sealed unsafe class TextureCache : GpuCache<Sprite, TextureCache.Entry>
     /// Filtering mixes the colour of transparent pixels into the edges; pictures drawn on transparent
     /// black would get dark fringes. Spreading the neighbours' colours outward keeps edges clean.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal static void BleedIntoTransparent(byte[] px, int w, int h, int passes = 4)
     {
         var done = new bool[w * h];

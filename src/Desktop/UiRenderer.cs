@@ -14,12 +14,13 @@ namespace Desktop;
 /// them. Plain images are (rounded) rectangles with an outline, sprites are textures, filled images show
 /// their fill, texts are laid out in their boxes with an optional outline.
 /// </summary>
-internal sealed unsafe class UiRenderer
+internal sealed unsafe class UiRenderer : IDisposable
 {
     private readonly TextureCache _textures;
     private readonly FontSet _fonts;
     private readonly TextLayout _regularLayout, _boldLayout;
     private readonly HashSet<Graphic> _reported = new(ReferenceEqualityComparer.Instance);
+    private readonly OutlinedLabels _outlined = new();
 
     public int Graphics { get; private set; }
 
@@ -36,6 +37,7 @@ internal sealed unsafe class UiRenderer
     public void Draw()
     {
         _textures.BeginFrame();
+        _outlined.BeginFrame();
         var events = EventSystem.current;
         Graphics = 0;
         if (events == null) return;
@@ -259,16 +261,77 @@ internal sealed unsafe class UiRenderer
         var main = WorldRenderer.ToRl(t.color with { a = alpha });
         if (outline > 0)
         {
-            var oc = WorldRenderer.ToRl(t.outlineColor with { a = t.outlineColor.a * alpha });
-            for (int d = 0; d < 8; d++)
-            {
-                float ang = d * MathF.PI / 4;
-                var off = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * outline;
-                DrawLines(t.text, layout, metrics, face, r, col, lineTop0, lineStep, size, off, oc);
-            }
+            DrawOutlined(t, layout, metrics, face, r, col, lineTop0, lineStep, size, outline, alpha);
+            return;
         }
         DrawLines(t.text, layout, metrics, face, r, col, lineTop0, lineStep, size, Vector2.Zero, main);
     }
+
+    /// <summary>
+    /// An outlined label: eight copies of the lines around in the outline colour, the face on top, painted
+    /// into the label's own texture when what it shows changes, then drawn as one quad.
+    /// </summary>
+    private void DrawOutlined(Text t, TextLayout layout, FontSet.Face metrics, FontSet.Face face, Rect r, int col,
+        float lineTop0, float lineStep, float size, float outline, float alpha)
+    {
+        float pad = MathF.Ceiling(outline + size * 0.35f) + 2;
+        float minX = float.MaxValue, maxX = float.MinValue;
+        var lines = new HashCode();
+        for (int li = 0; li < layout.Lines.Count; li++)
+        {
+            var line = layout.Lines[li];
+            float x = MathF.Round(LineX(r, col, line.Width));
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x + line.Width);
+        }
+        var origin = new Vector2(MathF.Floor(minX - pad), MathF.Floor(MathF.Round(lineTop0) - pad));
+        float bottom = MathF.Round(lineTop0 + (layout.Lines.Count - 1) * lineStep) + size * 1.3f + pad;
+        for (int li = 0; li < layout.Lines.Count; li++)
+        {
+            var line = layout.Lines[li];
+            lines.Add(line.Start); lines.Add(line.Length);
+            lines.Add(MathF.Round(LineX(r, col, line.Width)) - origin.X);
+            lines.Add(MathF.Round(lineTop0 + li * lineStep) - origin.Y);
+        }
+        var ring = WorldRenderer.ToRl(t.outlineColor);
+        var faceColor = WorldRenderer.ToRl(t.color with { a = 1 });
+        var look = new OutlinedLabels.Look(t.text, t.bold, size, outline, faceColor, ring, lines.ToHashCode(),
+            (int)MathF.Ceiling(maxX + pad - origin.X), (int)MathF.Ceiling(bottom - origin.Y));
+        switch (_outlined.Decide(t, look))
+        {
+            case OutlinedLabels.Use.Direct:
+                PaintOutlined(t.text, layout, metrics, face, r, col, lineTop0, lineStep, size, outline, Vector2.Zero,
+                    WorldRenderer.ToRl(t.outlineColor with { a = t.outlineColor.a * alpha }), WorldRenderer.ToRl(t.color with { a = alpha }));
+                return;
+            case OutlinedLabels.Use.Paint:
+                _outlined.BeginPaint(t, look);
+                PaintOutlined(t.text, layout, metrics, face, r, col, lineTop0, lineStep, size, outline, -origin, ring, faceColor);
+                _outlined.EndPaint(t);
+                break;
+        }
+        _outlined.Draw(t, origin, alpha);
+    }
+
+    private static void PaintOutlined(string text, TextLayout layout, FontSet.Face metrics, FontSet.Face face, Rect r, int col,
+        float lineTop0, float lineStep, float size, float outline, Vector2 shift, RlColor ring, RlColor faceColor)
+    {
+        for (int d = 0; d < 8; d++)
+        {
+            float ang = d * MathF.PI / 4;
+            var off = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * outline;
+            DrawLines(text, layout, metrics, face, r, col, lineTop0, lineStep, size, off + shift, ring);
+        }
+        DrawLines(text, layout, metrics, face, r, col, lineTop0, lineStep, size, shift, faceColor);
+    }
+
+    private static float LineX(Rect r, int col, float width) => col switch
+    {
+        0 => r.x,
+        1 => r.x + (r.width - width) / 2,
+        _ => r.xMax - width,
+    };
+
+    public void Dispose() => _outlined.Dispose();
 
     private static void DrawLines(string text, TextLayout layout, FontSet.Face metrics, FontSet.Face face, Rect r, int col,
         float lineTop0, float lineStep, float size, Vector2 offset, RlColor color)
@@ -276,12 +339,7 @@ internal sealed unsafe class UiRenderer
         for (int li = 0; li < layout.Lines.Count; li++)
         {
             var line = layout.Lines[li];
-            float x = col switch
-            {
-                0 => r.x,
-                1 => r.x + (r.width - line.Width) / 2,
-                _ => r.xMax - line.Width,
-            };
+            float x = LineX(r, col, line.Width);
             // Whole pixels keep the glyphs sharp.
             var pen = new Vector2(MathF.Round(x) + offset.X, MathF.Round(lineTop0 + li * lineStep) + offset.Y);
             int end = line.Start + line.Length;

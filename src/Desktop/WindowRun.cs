@@ -26,34 +26,45 @@ internal static class WindowRun
         }
 
         GlibcMalloc.KeepHeap();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sword Days");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("The game window could not be opened (no usable OpenGL 3.3 display).");
-            return 1;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
-        // Automated runs keep the exact default size so their screenshots compare across machines.
-        if (options.WindowFrameLimit == null && options.ScriptFile == null) FitToMonitor();
+        var settings = Settings.Load(options.SettingsFile ?? GameApp.DefaultSettingsFile());
 
         EngineHost? host = null;
         Renderer? renderer = null;
-        bool audio = false;
+        bool audio = false, window = false;
         try
         {
+            var dataDir = options.DataDir ?? GameApp.DefaultDataDir();
+            // The game starts before the window opens: the start-up scene's remote fetch and the content
+            // prepared beside it run while the window, the sound device and the fonts are set up. The
+            // window's real size reaches the game with the first frame's input.
+            // A player's run takes its seed from the clock; a scripted or timed one replays like a headless run.
+            bool automated = options.ScriptFile != null || options.WindowFrameLimit != null;
+            host = GameApp.CreateHost(list => new EngineHost(dataDir, list, new Vector2(DefaultWidth, DefaultHeight)) { Seed = automated ? HeadlessHost.DefaultSeed : Rand.ClockSeed() },
+                settings, new ThreadPoolScheduler(), automated: script != null);
+            if (options.Seed is int seed) host.Seed = seed;
+            host.Start();
+
+            bool msaa = RenderOptions.Msaa(settings, RenderOptions.HasGpu);
+            Log.Info($"4x MSAA {(msaa ? "on" : "off")}");
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sword Days");
+            window = Raylib.IsWindowReady();
+            if (!window)
+            {
+                Console.Error.WriteLine("The game window could not be opened (no usable OpenGL 3.3 display).");
+                host.Dispose();
+                host = null;
+                return 1;
+            }
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
+            // Automated runs keep the exact default size so their screenshots compare across machines.
+            if (options.WindowFrameLimit == null && options.ScriptFile == null) FitToMonitor();
+
             DesktopAudio.Start();
             audio = true;
             renderer = new Renderer(AssetPaths.File("fonts"));
-            var settings = Settings.Load(options.SettingsFile ?? GameApp.DefaultSettingsFile());
-            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var dataDir = options.DataDir ?? GameApp.DefaultDataDir();
-            // A player's run takes its seed from the clock; a scripted or timed one replays like a headless run.
-            bool automated = options.ScriptFile != null || options.WindowFrameLimit != null;
-            host = GameApp.CreateHost(list => new EngineHost(dataDir, list, screen) { Seed = automated ? HeadlessHost.DefaultSeed : Rand.ClockSeed() },
-                settings, new ThreadPoolScheduler(), automated: script != null);
             var r = renderer;
             Runtime.Render = r.DrawFrame;
             if (script != null)
@@ -61,8 +72,6 @@ internal static class WindowRun
                 script.Screenshot = r.RequestScreenshot;
                 host.Script = script;
             }
-            if (options.Seed is int seed) host.Seed = seed;
-            host.Start();
             int code = Loop(host, renderer, options);
             host.Dispose();
             host = null;
@@ -79,7 +88,7 @@ internal static class WindowRun
         {
             if (audio) DesktopAudio.Stop();
             renderer?.Dispose();
-            Raylib.CloseWindow();
+            if (window) Raylib.CloseWindow();
         }
     }
 
@@ -118,6 +127,7 @@ internal static class WindowRun
             DesktopAudio.Update();
             if (stats != null)
             {
+                stats.Presented(renderer.LastDrawnScene == SceneNames.Game);
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 stats.Add(ms, SceneManager.activeScene?.name == SceneNames.Game);
                 if (InBattle()) stats.AddBattle(ms, renderer.LastDrawMs, renderer.WorldDrawCalls, renderer.WorldInstances, renderer.InterfaceGraphics);

@@ -306,11 +306,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _looks.Clear();
         _lastMesh = null; _lastMaterial = null; _lastBatch = null;
         var outline = RenderSettings.outlineLayers;
-        foreach (var root in Runtime.PersistentObjects) Walk(root, Matrix4x4.Identity, true, outline);
+        foreach (var root in Runtime.PersistentObjects) Walk(root, outline);
         var scene = SceneManager.activeScene;
         if (scene != null)
             foreach (var root in scene.rootObjects)
-                if (root.transform.parent == null) Walk(root, Matrix4x4.Identity, true, outline);
+                if (root.transform.parent == null) Walk(root, outline);
 
         _drawOrder.Clear();
         _stale.Clear();
@@ -322,35 +322,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
         foreach (var k in _stale) _batches.Remove(k);
     }
 
-    private void Walk(GameObject go, in Matrix4x4 parentWorld, bool parentIsIdentity, HashSet<int> outline)
+    private void Walk(GameObject go, HashSet<int> outline)
     {
         if (!go.activeSelf || !go.IsAlive) return;
         var t = go.transform;
         if (t.rect != null) return; // interface elements are drawn by the interface pass
-        var world = Local(t);
-        bool identity = false;
-        if (!parentIsIdentity) world *= parentWorld;
-        else identity = world.IsIdentity;
         var comps = go.Components;
+        bool outlined = outline.Count > 0 && outline.Contains(go.layer);
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not MeshRenderer mr || !mr.enabled || !mr.IsAlive || mr.mesh == null || mr.material == null) continue;
-            Add(mr.mesh, mr.material, world, outline.Count > 0 && outline.Contains(go.layer));
+            // The transform keeps its world matrix until something above it moves: standing objects cost nothing here.
+            Add(mr.mesh, mr.material, t.localToWorldMatrix, outlined);
         }
         var children = t.children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, world, identity, outline);
-    }
-
-    /// <summary>Scale, then rotation, then translation, as the engine composes a transform.</summary>
-    private static Matrix4x4 Local(Engine.Transform t)
-    {
-        var s = t.localScale;
-        var m = Matrix4x4.CreateFromQuaternion(t.localRotation);
-        m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
-        m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
-        m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
-        m.Translation = t.localPosition;
-        return m;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, outline);
     }
 
     private Look LookOf(EngineMaterial mat)

@@ -33,6 +33,8 @@ public class SceneWiringTests
         ("CraftButton.clickAction", "the purchase, set once the shop opens"),
         ("SlotUI.swordUI", "the sword in the cell, if any"),
         ("EnemyGenerator.levelBoss", "the boss of a boss day only"),
+        ("Enemy.animator", "taken when the enemy starts; the line-up kept asleep for a respawn after a loss starts later"),
+        ("Enemy.originalMaterial", "taken when the enemy starts; the line-up kept asleep for a respawn after a loss starts later"),
         ("Chest.animator", "taken when the chest starts; a chest hidden on a boss day never starts"),
         ("Buildings.Building.lastRewardTimeString", "the time of the last reward, once the building is finished"),
         ("AppOpenAdController.ad", "the app-open ad held, once one has loaded"),

@@ -5,10 +5,16 @@ using Raylib_cs;
 
 // A bare Raylib-cs loop that draws N lit boxes (one instanced call per colour) and a simple interface,
 // as the yardstick the game's rendered battle is measured against.
-//   RenderBaseline BOXES FRAMES [--msaa]
+//   RenderBaseline BOXES FRAMES [--msaa] [--ui N]
+// --ui N: N interface elements (five rounded rectangles to every three labels; 80 by default).
+// Prints the median frame, the time from the process start to the first presented frame, and the peak RSS.
 int boxes = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
 int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
 bool msaa = args.Contains("--msaa");
+int uiAt = Array.IndexOf(args, "--ui");
+int ui = uiAt >= 0 && uiAt + 1 < args.Length ? int.Parse(args[uiAt + 1], CultureInfo.InvariantCulture) : 80;
+int rects = (ui * 5 + 4) / 8, labels = ui - rects;
+double firstFrame = double.NaN;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
@@ -50,11 +56,28 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
     Raylib.BeginMode3D(cam);
     for (int g = 0; g < arrays.Length; g++) Raylib.DrawMeshInstanced(mesh, materials[g], arrays[g], arrays[g].Length);
     Raylib.EndMode3D();
-    for (int r = 0; r < 50; r++) Raylib.DrawRectangleRounded(new Rectangle(10 + r % 5 * 100, 10 + r / 5 * 90, 90, 70), 0.3f, 8, new Color(40, 30, 60, 200));
-    for (int l = 0; l < 30; l++) Raylib.DrawTextEx(font, "$" + (l * 37), new Vector2(20 + l % 5 * 100, 30 + l / 5 * 90), 28, 2, Color.White);
+    for (int r = 0; r < rects; r++) Raylib.DrawRectangleRounded(new Rectangle(10 + r % 5 * 100, 10 + r / 5 % 10 * 90, 90, 70), 0.3f, 8, new Color(40, 30, 60, 200));
+    for (int l = 0; l < labels; l++) Raylib.DrawTextEx(font, "$" + (l * 37), new Vector2(20 + l % 5 * 100, 30 + l / 5 % 10 * 90), 28, 2, Color.White);
     Raylib.EndDrawing();
     times.Add(sw.Elapsed.TotalMilliseconds);
+    if (f == 0) firstFrame = SinceStart();
 }
 Raylib.CloseWindow();
 var sorted = times.Skip(30).Order().ToList();
-Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "baseline: {0} boxes, msaa {1}: median {2:0.00} ms over {3} frames", boxes, msaa ? "on" : "off", sorted[sorted.Count / 2], sorted.Count));
+Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "baseline: {0} boxes, {4} interface elements, msaa {1}: median {2:0.00} ms over {3} frames",
+    boxes, msaa ? "on" : "off", sorted.Count > 0 ? sorted[sorted.Count / 2] : double.NaN, sorted.Count, ui));
+Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "baseline start: first frame {0:0.000} s; peak RSS {1:0.0} MB", firstFrame, PeakRssMb()));
+
+static double SinceStart()
+{
+    using var p = Process.GetCurrentProcess();
+    return (DateTime.Now - p.StartTime).TotalSeconds;
+}
+
+static double PeakRssMb()
+{
+    foreach (var line in File.ReadLines("/proc/self/status"))
+        if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+    return double.NaN;
+}

@@ -31,8 +31,42 @@ public sealed class GameContent
     public static Func<SwordKind, Sprite?> SwordIconFactory = SwordIcons.Draw;
 
     private static GameContent? _cached;
-    public static GameContent Shared => _cached ??= Load(AssetPaths.Root);
-    public static void ClearCache() => _cached = null;
+    private static Task<GameContent>? _loading;
+    private static readonly object _gate = new();
+
+    public static GameContent Shared
+    {
+        get
+        {
+            if (_cached is { } c) return c;
+            Task<GameContent>? loading;
+            lock (_gate) { loading = _loading; _loading = null; }
+            // A failed early load is thrown here, where a load on the spot would have thrown; the next call tries again.
+            c = loading != null ? loading.GetAwaiter().GetResult() : Load(AssetPaths.Root);
+            return _cached = c;
+        }
+    }
+
+    /// <summary>
+    /// Starts reading the content and painting its pictures on a worker while the start-up card shows
+    /// and the remote values are fetched; <see cref="Shared"/> waits for it. Only data is built there.
+    /// </summary>
+    public static void Preload()
+    {
+        lock (_gate)
+        {
+            if (_cached != null || _loading != null) return;
+            _loading = Task.Run(() => Load(AssetPaths.Root));
+            // The sound effects are synthesised beside it; the game scene's sound player picks them up.
+            foreach (var type in Enum.GetValues<SoundConfig.SoundType>()) Task.Run(() => SoundClips.For(type));
+        }
+    }
+
+    public static void ClearCache()
+    {
+        lock (_gate) _loading = null;
+        _cached = null;
+    }
 
     public static GameContent Load(string root)
     {
@@ -62,6 +96,8 @@ public sealed class GameContent
             if (kind.isBoss) c.BossTemplates[kind.id] = BossTemplateFactory(kind);
             else c.EnemyTemplates[kind.id] = EnemyTemplateFactory(kind);
         }
+        // Pictures are painted on workers, one per picture, while the rest is read.
+        var paint = new List<Task>();
         var swordFile = Path.Combine(root, "swords.json");
         if (File.Exists(swordFile))
         {
@@ -70,7 +106,10 @@ public sealed class GameContent
                 var kind = node.Deserialize<SwordKind>(JsonOptions) ?? throw new JsonException("an empty sword entry");
                 if (kind.index != c.SwordKinds.Count) throw new InvalidDataException($"swords.json: tier at position {c.SwordKinds.Count} has index {kind.index}; each index must equal its position");
                 c.SwordKinds.Add(kind);
-                c.Swords.Add(new SwordConfig { index = kind.index, price = kind.price, sprite = SwordIconFactory(kind), sword = SwordTemplateFactory(kind) });
+                var config = new SwordConfig { index = kind.index, price = kind.price, sword = SwordTemplateFactory(kind) };
+                var iconFactory = SwordIconFactory;
+                paint.Add(Task.Run(() => config.sprite = iconFactory(kind)));
+                c.Swords.Add(config);
             }
         }
         int day = 0;
@@ -99,7 +138,12 @@ public sealed class GameContent
                 else Log.Error($"levels.json day {day}: unknown boss '{bossId}'");
             }
             if (o["newMob"] is JsonValue nv && nv.TryGetValue<string>(out var mobId) && c.Enemies.TryGetValue(mobId, out var mob))
-                level.newMob = new MobPreviewConfig { mobName = mob.name, mobPreviewSprite = PreviewSpriteFactory(mob) };
+            {
+                var preview = new MobPreviewConfig { mobName = mob.name };
+                var previewFactory = PreviewSpriteFactory;
+                paint.Add(Task.Run(() => preview.mobPreviewSprite = previewFactory(mob)));
+                level.newMob = preview;
+            }
             if (o["map"] is JsonValue mv && mv.TryGetValue<string>(out var mapName))
             {
                 level.mapPreset = c.MapPresets.FirstOrDefault(m => m.name == mapName);
@@ -107,6 +151,8 @@ public sealed class GameContent
             }
             c.Levels.Add(level);
         }
+        // A picture that failed to paint throws its own exception here, as it did when painted in line.
+        foreach (var t in paint) t.GetAwaiter().GetResult();
         if (c.Levels.Count == 0) throw new InvalidDataException("levels.json holds no days");
         if (c.MapPresets.Count == 0) throw new InvalidDataException("maps.json holds no map presets");
         return c;

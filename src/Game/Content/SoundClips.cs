@@ -10,16 +10,12 @@ public static class SoundClips
 {
     public const int Rate = 44100;
     public const float Peak = 0.7f;
-    private static readonly Dictionary<SoundConfig.SoundType, AudioClip> _cache = new();
+    // One clip per type, made once: at start-up each is synthesised on its own worker, and a caller that
+    // asks for one still being made waits for that one only.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<SoundConfig.SoundType, Lazy<AudioClip>> _cache = new();
 
     public static AudioClip For(SoundConfig.SoundType type)
-    {
-        lock (_cache)
-        {
-            if (!_cache.TryGetValue(type, out var clip)) _cache[type] = clip = Make(type);
-            return clip;
-        }
-    }
+        => _cache.GetOrAdd(type, t => new Lazy<AudioClip>(() => Make(t))).Value;
 
     private static AudioClip Make(SoundConfig.SoundType type)
     {

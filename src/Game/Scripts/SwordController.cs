@@ -28,7 +28,10 @@ public sealed class SwordController : Behaviour
 
     private static readonly Vector3 Punch = new(0f, 0.1f, 0.6f);
     // Made once per sword: every hit punches it.
-    private Action? _settleScale;
+    // Made with the sword, not at its first hit.
+    private readonly Action _settleScale;
+
+    public SwordController() => _settleScale = SettleScale;
 
     public void Setup()
     {
@@ -174,7 +177,7 @@ public sealed class SwordController : Behaviour
     public void MultiplyStrength(int factor) => strength *= factor;
 
     private void PunchSize()
-        => Tweens.PunchScale(transform, Punch, 0.2f, 10, 1f).OnComplete(_settleScale ??= SettleScale);
+        => Tweens.PunchScale(transform, Punch, 0.2f, 10, 1f).OnComplete(_settleScale);
 
     private void SettleScale() => Tweens.Scale(transform, initScale, 0.1f);
 

@@ -122,10 +122,7 @@ public class BattleEndTests
     {
         using var g = new GameFixture();
         var gm = GameManager.Instance;
-        var enemies = gm.enemyGenerator;
-        gm.forceLevel = Battlefield.Content.Levels[8];
-        enemies.Generate(gm.GetCurrentLevelConfig(), true);
-        g.Host.StepFrames(2);
+        var enemies = DayNineLineUp(g);
         var before = enemies.enemies.Select(e => (e.name, e.transform.position)).ToList();
         Launch(Board(0, -1, -1));
         Assert.True(g.Host.StepUntil(() => gm.currentState == GameManager.GameState.LoseState, 20f));
@@ -135,6 +132,42 @@ public class BattleEndTests
         Assert.Equal(before, after);
         Assert.All(enemies.enemies, e => Assert.Equal(((SwordDays.Content.KindTemplate<Enemy>)Battlefield.Content.EnemyTemplates[KindOf(e)]).kind.hp, e.strength));
     }
+
+    [Fact]
+    public void TheLineUpStoodUpAfterALossIsBuiltAtLaunchSoTheBattleBuildsNothing()
+    {
+        using var g = new GameFixture();
+        var gm = GameManager.Instance;
+        var enemies = DayNineLineUp(g);
+        int count = enemies.enemies.Count;
+        Launch(Board(0, -1, -1));
+        enemies.Launch();
+        var standby = AllEnemies().Where(e => !e.gameObject.activeSelf).ToHashSet();
+        Assert.Equal(count, standby.Count);
+        Assert.True(g.Host.StepUntil(() => gm.currentState == GameManager.GameState.LoseState, 20f));
+        g.Host.StepSeconds(2f);
+        Assert.Equal(count, enemies.enemies.Count);
+        Assert.All(enemies.enemies, e => Assert.Contains(e, standby));
+        Assert.All(enemies.enemies, e => Assert.True(e.gameObject.activeInHierarchy && e.animator != null));
+        // The next launch runs them and builds the next standby line-up.
+        gm.SetState(GameManager.GameState.MergeState);
+        Launch(Board(0, -1, -1));
+        enemies.Launch();
+        Assert.All(enemies.enemies, e => Assert.True(e.run));
+        Assert.Equal(count, AllEnemies().Count(e => !e.gameObject.activeSelf && !standby.Contains(e)));
+    }
+
+    private static EnemyGenerator DayNineLineUp(GameFixture g)
+    {
+        var gm = GameManager.Instance;
+        gm.forceLevel = Battlefield.Content.Levels[8];
+        gm.enemyGenerator.Generate(gm.GetCurrentLevelConfig(), true);
+        g.Host.StepFrames(2);
+        return gm.enemyGenerator;
+    }
+
+    private static IEnumerable<Enemy> AllEnemies()
+        => Runtime.AllObjects().Select(o => o.GetComponent<Enemy>()).OfType<Enemy>().Where(e => e.IsAlive && e is not Boss);
 
     private static string KindOf(Enemy e) => Battlefield.Content.Enemies.Values.First(k => k.name == e.name).id;
 }

@@ -28,13 +28,17 @@ public class PickupAndTextTests
         Assert.Equal(0, Texts("+$20"));
     }
 
+    // Texts wait hidden in the builder's pool (some made when the scene starts): the ones on show.
+    private static IEnumerable<MessageUI> Shown()
+        => Runtime.AllObjects().Select(o => o.GetComponent<MessageUI>()).OfType<MessageUI>().Where(m => m.gameObject.activeSelf);
+
     [Fact]
     public void AFloatingTextPopsFadesAndIsGoneAfterPointFourFiveSeconds()
     {
         using var g = new GameFixture();
         MessageBuilderUI.instance!.ShowMessage("+$7", new Vector3(0, 2, 0));
         MessageBuilderUI.instance.ShowMessage("+$7", new Vector3(0, 2, 0));
-        var m = Runtime.AllObjects().Select(o => o.GetComponent<MessageUI>()).OfType<MessageUI>().First();
+        var m = Shown().First();
         var label = m.messageText!;
         Assert.Equal(0.5f, m.transform.localScale.X);
         g.Host.StepSeconds(0.1f);
@@ -53,14 +57,14 @@ public class PickupAndTextTests
     {
         using var g = new GameFixture();
         MessageBuilderUI.instance!.ShowMessage("+$7", new Vector3(0, 2, 0));
-        var m = Runtime.AllObjects().Select(o => o.GetComponent<MessageUI>()).OfType<MessageUI>().Single();
+        var m = Shown().Single();
         var label = m.messageText!;
         var full = label.color;
         // Gone at 0.45 s while its 0.8 s fade would still run.
         g.Host.StepSeconds(0.5f);
         Assert.False(m.gameObject.activeSelf);
         MessageBuilderUI.instance.ShowMessage("+$9", new Vector3(0, 2, 0));
-        Assert.Same(m, Runtime.AllObjects().Select(o => o.GetComponent<MessageUI>()).OfType<MessageUI>().Single());
+        Assert.Same(m, Shown().Single());
         Assert.True(m.gameObject.activeSelf);
         Assert.True(label.gameObject.activeSelf);
         Assert.Equal("+$9", label.text);

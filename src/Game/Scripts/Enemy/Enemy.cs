@@ -21,8 +21,14 @@ public class Enemy : Behaviour
 
     private static readonly Vector3 Punch = new(0f, 0.1f, 0.6f);
     private static readonly HashSet<string> _reportedWithoutDebris = new();
-    // Made once per enemy: every hit schedules both.
-    private Action? _returnMaterial, _settleScale;
+    // Made with the enemy, not at its first hit: every hit schedules both, and the battle makes nothing.
+    private readonly Action _returnMaterial, _settleScale;
+
+    public Enemy()
+    {
+        _returnMaterial = ReturnMaterial;
+        _settleScale = SettleScale;
+    }
 
     protected override void Start()
     {
@@ -82,11 +88,11 @@ public class Enemy : Behaviour
     public int Impact(int damage)
     {
         if (meshRenderer != null && flashMaterial != null) meshRenderer.material = flashMaterial;
-        Invoke(nameof(ReturnMaterial), _returnMaterial ??= ReturnMaterial, 0.08f);
+        Invoke(nameof(ReturnMaterial), _returnMaterial, 0.08f);
         int before = strength;
         strength = Math.Max(0, before - damage);
         onChangeHp.Invoke(strength);
-        Tweens.PunchScale(transform, Punch, 0.2f, 10, 1f).OnComplete(_settleScale ??= SettleScale);
+        Tweens.PunchScale(transform, Punch, 0.2f, 10, 1f).OnComplete(_settleScale);
         if (strength > 0) return before;
         if (money > 0)
             MessageBuilderUI.instance?.ShowMessage(MessageBuilderUI.MoneyText(money), transform.position + Vector3.UnitY * Rand.Range(2f, 3f) + Vector3.UnitZ * 1.2f);

@@ -21,13 +21,24 @@ public sealed class EnemyGenerator : Behaviour
     public Boss? levelBoss;
     public BossUI? bossUI;
 
+    // The line-up a lost battle stands up again is built before the battle, inactive (not yet awake),
+    // one per place in the spawn order: the respawn then only switches them on, making nothing mid-battle.
+    private readonly List<Enemy?> _standby = new();
+    private List<Enemy> _spareList = new();
+
     public void Generate(LevelConfig level, bool regenerateEnemies)
     {
         if (Alive(levelBoss)) bossUI?.Hide();
         foreach (var e in enemies) if (Alive(e)) Destroy(e.gameObject);
         foreach (var c in coins) if (Alive(c)) Destroy(c);
-        enemies = new List<Enemy>();
-        if (regenerateEnemies) enemiesForSpawn = level.GetEnemies();
+        // A fresh list for the new line-up; the old one is kept as the next spare, so nothing is allocated.
+        (enemies, _spareList) = (_spareList, enemies);
+        enemies.Clear();
+        if (regenerateEnemies)
+        {
+            enemiesForSpawn = level.GetEnemies();
+            ClearStandby();
+        }
 
         float distance = GameManager.Instance.gameConstants.enemyDistance;
         int n = enemiesForSpawn.Count;
@@ -52,7 +63,9 @@ public sealed class EnemyGenerator : Behaviour
                 if (placed + j >= n) break;
                 var template = enemiesForSpawn[placed + j];
                 var position = startPositions[j] + Vector3.UnitZ * ((scale - 1f) * 2.5f + distance * i);
-                var enemy = template.Instantiate();
+                Enemy? spare = null;
+                bool fromStandby = !regenerateEnemies && TakeStandby(placed + j, template, out spare);
+                var enemy = fromStandby ? spare! : template.Instantiate();
                 enemy.transform.position = position;
                 enemy.transform.SetParent(enemiesParent, true);
                 enemies.Add(enemy);
@@ -69,7 +82,8 @@ public sealed class EnemyGenerator : Behaviour
                         scale = 1f + 0.15f * step;
                     }
                 }
-                enemy.onDeath.AddListener(() => OnEnemyDeath(enemy));
+                // A standby enemy has had its death listener since it was built.
+                if (!fromStandby) ListenForDeath(enemy);
                 lastZ = enemy.transform.position.Z;
             }
             placed += inLine;
@@ -104,6 +118,7 @@ public sealed class EnemyGenerator : Behaviour
 
     public void Launch()
     {
+        PrepareStandby();
         foreach (var e in enemies) e.Launch();
         if (Alive(levelBoss))
         {
@@ -119,6 +134,51 @@ public sealed class EnemyGenerator : Behaviour
     }
 
     private void OnEnemyDeath(Enemy enemy) => enemies.Remove(enemy);
+
+    /// <summary>Builds, inactive, every standby enemy the spawn order lacks (at launch, before the battle's frames).</summary>
+    private void PrepareStandby()
+    {
+        // The list the stood-up line-up goes into, sized now rather than grown mid-battle.
+        if (_spareList.Capacity < enemiesForSpawn.Count) _spareList.Capacity = enemiesForSpawn.Count;
+        while (_standby.Count > enemiesForSpawn.Count)
+        {
+            if (_standby[^1] is { } extra && Alive(extra)) Destroy(extra.gameObject);
+            _standby.RemoveAt(_standby.Count - 1);
+        }
+        for (int i = 0; i < enemiesForSpawn.Count; i++)
+        {
+            if (i < _standby.Count && Alive(_standby[i])) continue;
+            Enemy spare = null!;
+            var template = enemiesForSpawn[i];
+            // Switched off inside the build, so it wakes when the respawn switches it on, as a new copy would.
+            Runtime.BuildBatch(() =>
+            {
+                spare = template.Instantiate();
+                spare.gameObject.SetActive(false);
+            });
+            ListenForDeath(spare);
+            if (i < _standby.Count) _standby[i] = spare;
+            else _standby.Add(spare);
+        }
+    }
+
+    private void ListenForDeath(Enemy enemy) => enemy.onDeath.AddListener(() => OnEnemyDeath(enemy));
+
+    private bool TakeStandby(int index, Template<Enemy> template, out Enemy? spare)
+    {
+        spare = null;
+        if (index >= _standby.Count || !Alive(_standby[index]) || !ReferenceEquals(enemiesForSpawn[index], template)) return false;
+        spare = _standby[index]!;
+        _standby[index] = null;
+        spare.gameObject.SetActive(true);
+        return true;
+    }
+
+    private void ClearStandby()
+    {
+        foreach (var e in _standby) if (Alive(e)) Destroy(e!.gameObject);
+        _standby.Clear();
+    }
 
     private void OnBossDeath()
     {

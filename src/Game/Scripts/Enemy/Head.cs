@@ -4,11 +4,14 @@ using Engine;
 /// <summary>A thrown debris piece (an enemy's head, a sword's shard): gone 1.7 s after it is thrown.</summary>
 public sealed class Head : Behaviour
 {
-    private Action? _remove;
+    // Made with the piece, not when it is thrown mid-battle.
+    private readonly Action _remove;
+
+    public Head() => _remove = Remove;
 
     protected override void OnEnable()
     {
-        Invoke(nameof(Remove), _remove ??= Remove, 1.7f);
+        Invoke(nameof(Remove), _remove, 1.7f);
         transform.localScale = Vector3.One;
     }
 

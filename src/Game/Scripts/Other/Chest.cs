@@ -7,7 +7,10 @@ public sealed class Chest : Behaviour
     public Transform? chestParent;
     public Animator? animator;
     public ParticleSystem? chestRewardParticles;
-    private Action? _launchReward;
+    // Made with the chest, not when a sword reaches it mid-battle.
+    private readonly Action _launchReward;
+
+    public Chest() => _launchReward = LaunchReward;
 
     protected override void Start() => animator = GetComponent<Animator>();
 
@@ -19,7 +22,7 @@ public sealed class Chest : Behaviour
         var p = transform.position;
         MessageBuilderUI.instance?.ShowMessage(MessageBuilderUI.MoneyText(rewardValue), new System.Numerics.Vector3(p.X, p.Y + Rand.Range(1.6f, 2.5f), p.Z - 1f));
         (animator ?? GetComponent<Animator>())?.SetBool("Opening", true);
-        Invoke(nameof(LaunchReward), _launchReward ??= LaunchReward, 0.4f);
+        Invoke(nameof(LaunchReward), _launchReward, 0.4f);
     }
 
     public void LaunchReward()

@@ -13,7 +13,21 @@ public sealed class MessageBuilderUI : Behaviour
     private readonly Stack<MessageUI> _spare = new();
     private static readonly Dictionary<int, string> _moneyTexts = new();
 
+    /// <summary>Texts made, hidden, when the scene starts: a battle's kills then show them without building any.</summary>
+    public int prewarm = 16;
+
     protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        if (messageTemplate == null) return;
+        for (int i = _spare.Count; i < prewarm; i++)
+        {
+            var m = messageTemplate.Instantiate(transform.position, Quaternion.Identity, transform);
+            m.builder = this;
+            Release(m);
+        }
+    }
 
     /// <summary>"+$" and the amount; the few amounts a battle pays are spelled once.</summary>
     public static string MoneyText(int amount)

@@ -18,7 +18,14 @@ public sealed class MessageUI : Behaviour
     private Color _labelColor;
     private bool _labelColorKept;
     private Canvas? _canvas;
-    private Action? _shrink, _done;
+    // Made with the text, not when it first pops up mid-battle.
+    private readonly Action _shrink, _done;
+
+    public MessageUI()
+    {
+        _shrink = Shrink;
+        _done = Done;
+    }
 
     public void Setup(string text)
     {
@@ -30,11 +37,11 @@ public sealed class MessageUI : Behaviour
         messageText.text = text;
         transform.localScale = new Vector3(0.5f);
         Tweens.TextColor(messageText, startColor with { a = 0f }, 0.8f);
-        Tweens.Scale(transform, 0.8f, 0.1f).OnComplete(_shrink ??= Shrink);
+        Tweens.Scale(transform, 0.8f, 0.1f).OnComplete(_shrink);
         Place();
     }
 
-    private void Shrink() => Tweens.Scale(transform, 0.3f, 0.35f).OnComplete(_done ??= Done);
+    private void Shrink() => Tweens.Scale(transform, 0.3f, 0.35f).OnComplete(_done);
 
     private void Done()
     {

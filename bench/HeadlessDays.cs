@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using Platform;
+using SwordDays.Content;
+
+namespace SwordDays.Bench;
+
+/// <summary>
+/// Days played headless from the process start, each as the game plays one: the game scene is loaded for
+/// the day, a full board is launched, and the frames run at the fixed step until the day is won or lost.
+/// The wall time of every day is kept, so the first days show what the JIT costs before it has tiered
+/// the frame code up. Run it with the program's own JIT settings (no environment overrides) to see what
+/// a player's process does.
+/// </summary>
+public static class HeadlessDays
+{
+    public static void Run(int days, TextWriter output)
+    {
+        var wall = Stopwatch.StartNew();
+        var dir = Path.Combine(Path.GetTempPath(), "sworddays-days-" + Guid.NewGuid().ToString("N")[..8]);
+        var settings = Settings.Load(AssetPaths.File("../src/Desktop/settings.json"));
+        settings.Set("remote.latencySeconds", "0");
+        settings.Set("remote.valuesFile", AssetPaths.File("remote-config.json"));
+        Log.ToStandardError = false;
+        var host = GameApp.Headless(dir, settings);
+        host.Start();
+        Until(host, () => SceneManager.activeScene?.name == SceneNames.Game && Component.Alive(GameManager.Instance), 20f);
+        double startup = wall.Elapsed.TotalMilliseconds;
+
+        var content = GameContent.Shared;
+        var perDay = new List<double>(days);
+        var simulated = new List<double>(days);
+        int won = 0;
+        for (int d = 0; d < days; d++)
+        {
+            double t0 = wall.Elapsed.TotalMilliseconds;
+            float s0 = Time.unscaledTime;
+            Prefs.SetInt(GameManager.LevelPrefs, d % content.Levels.Count + 1);
+            Prefs.SetInt(ShopController.MoneyPrefs, 1_000_000);
+            Prefs.DeleteKey(MergeController.SwordsPrefs);
+            // Swords a player would have merged up to by that day, so the battles run their length.
+            Prefs.SetInt(MergeController.CurrentSwordTierPrefs, Math.Min(content.Swords.Count - 1, d % content.Levels.Count / 3 + 2));
+            SceneManager.LoadScene(SceneNames.Game);
+            if (!Until(host, () => Component.Alive(GameManager.Instance) && Component.Alive(MergeController.instance) && MergeController.instance.availableSwords.Count > 0
+                    && GameManager.Instance.currentState == GameManager.GameState.MergeState, 10f))
+            { output.WriteLine($"day {d + 1}: the board did not come up"); break; }
+            // The shop fills the board as a player's clicks would; then the day is launched.
+            for (int k = 0; k < 12; k++) { ShopController.instance.craftButton.Click(); host.Frame(host.FixedStep); }
+            GameManager.Instance.Launch();
+            if (!Until(host, () => GameManager.Instance.currentState is GameManager.GameState.WinState or GameManager.GameState.LoseState, 60f))
+            { output.WriteLine($"day {d + 1}: the battle did not end"); break; }
+            if (GameManager.Instance.currentState == GameManager.GameState.WinState) won++;
+            perDay.Add(wall.Elapsed.TotalMilliseconds - t0);
+            simulated.Add(Time.unscaledTime - s0);
+        }
+        host.Dispose();
+        try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+
+        var ic = CultureInfo.InvariantCulture;
+        var env = string.Join(" ", Environment.GetEnvironmentVariables().Keys.Cast<string>()
+            .Where(k => k.StartsWith("DOTNET_T", StringComparison.Ordinal) || k.StartsWith("DOTNET_ReadyToRun", StringComparison.Ordinal) || k.StartsWith("DOTNET_OSR", StringComparison.Ordinal))
+            .Order().Select(k => k + "=" + Environment.GetEnvironmentVariable(k)));
+        output.WriteLine(string.Format(ic, "headless days: start-up to the first board {0:0} ms; {1} days ({2} won), {3:0.0} simulated s a day; JIT: {4}",
+            startup, perDay.Count, won, simulated.Count > 0 ? simulated.Average() : 0, env.Length > 0 ? env : "the program's own settings"));
+        foreach (var (from, to) in new[] { (1, 10), (1, 100), (101, 200), (201, 300), (1, days) })
+        {
+            if (perDay.Count < to) continue;
+            var slice = perDay.Skip(from - 1).Take(to - from + 1).ToList();
+            double sim = simulated.Skip(from - 1).Take(to - from + 1).Sum();
+            output.WriteLine(string.Format(ic, "  days {0}-{1}: mean {2:0.00} ms, median {3:0.00} ms a day; {4:0.00} ms per simulated second ({5:0}x real time)",
+                from, to, slice.Average(), Median(slice), slice.Sum() / sim, sim * 1000 / slice.Sum()));
+        }
+    }
+
+    /// <summary>Frames at the fixed step until the condition holds (no wait for the store's disk writes between frames).</summary>
+    private static bool Until(GameHeadlessHost host, Func<bool> condition, float maxSeconds)
+    {
+        float until = Time.unscaledTime + maxSeconds;
+        while (!condition())
+        {
+            if (Time.unscaledTime >= until) return false;
+            host.Frame(host.FixedStep);
+        }
+        return true;
+    }
+
+    private static double Median(List<double> v)
+    {
+        var s = v.Order().ToList();
+        return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
+    }
+}

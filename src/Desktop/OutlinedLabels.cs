@@ -1,0 +1,134 @@
+using System.Numerics;
+using Engine.UI;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Desktop;
+
+/// <summary>
+/// Outlined labels drawn once into a texture of their own (the outline as eight offset copies under the
+/// face) and then drawn as one quad a frame, until what they show changes: text, size, colours or the
+/// pixel layout of their lines. A fading label only changes the quad's tint. Labels not drawn for a while give their texture back.
+/// </summary>
+internal sealed unsafe class OutlinedLabels : IDisposable
+{
+    /// <summary>What a label's texture shows; any change draws it again.</summary>
+    public readonly record struct Look(string Text, bool Bold, float Size, float Outline, RlColor Face, RlColor Ring, int LinesHash, int Width, int Height);
+
+    public enum Use { Cached, Paint, Direct }
+
+    private sealed class Entry
+    {
+        public Look Look;
+        public Look Seen;
+        public long LastChanged = long.MinValue / 2;
+        public RenderTexture2D Target;
+        public long LastDrawn;
+    }
+
+    private const int ReleaseAfterFrames = 600;
+    private const int SweepEveryFrames = 300;
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Text> _stale = new();
+    private long _frame;
+
+    public int Count => _entries.Count;
+    public int Renders { get; private set; }
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % SweepEveryFrames != 0) return;
+        _stale.Clear();
+        foreach (var (t, e) in _entries) if (_frame - e.LastDrawn > ReleaseAfterFrames || !t.IsAlive) _stale.Add(t);
+        foreach (var t in _stale)
+        {
+            if (_entries[t].Target.Id != 0) Raylib.UnloadRenderTexture(_entries[t].Target);
+            _entries.Remove(t);
+        }
+    }
+
+    // A label must hold still this many frames before it is painted into its texture: one that changes
+    // every frame (a popping text, a counter) is drawn straight, as painting it each frame costs more.
+    private const int StillFrames = 3;
+
+    /// <summary>
+    /// How to draw the label this frame: its texture as it is, its texture painted anew first (between
+    /// <see cref="BeginPaint"/> and <see cref="EndPaint"/>), or straight onto the screen while it changes.
+    /// </summary>
+    public Use Decide(Text label, in Look look)
+    {
+        if (!_entries.TryGetValue(label, out var e)) { e = new Entry(); _entries[label] = e; }
+        e.LastDrawn = _frame;
+        if (e.Target.Id != 0 && e.Look.Equals(look)) return Use.Cached;
+        if (!e.Seen.Equals(look)) { e.Seen = look; e.LastChanged = _frame; }
+        return _frame - e.LastChanged >= StillFrames ? Use.Paint : Use.Direct;
+    }
+
+    /// <summary>Points the drawing at the label's texture, cleared; glyphs go at their place relative to the label's origin.</summary>
+    public void BeginPaint(Text label, in Look look)
+    {
+        if (!_entries.TryGetValue(label, out var e)) { e = new Entry(); _entries[label] = e; }
+        if (e.Target.Id == 0 || e.Target.Texture.Width < look.Width || e.Target.Texture.Height < look.Height)
+        {
+            if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
+            e.Target = Raylib.LoadRenderTexture(Math.Max(look.Width, 1), Math.Max(look.Height, 1));
+            Raylib.SetTextureFilter(e.Target.Texture, TextureFilter.Point);
+        }
+        e.Look = look;
+        Renders++;
+        Raylib.BeginTextureMode(e.Target);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        // Colour accumulates premultiplied, coverage as usual: drawn later with (one, one minus alpha)
+        // it composes as the glyphs drawn straight onto the screen would.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    public void EndPaint(Text label)
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        // Back to straight colour (divided by coverage), so the label draws with the interface's usual
+        // blending, in the same batch as everything around it: a blend switch per label flushed the batch
+        // and stalled the software renderer once per label.
+        var tex = _entries[label].Target.Texture;
+        var img = Raylib.LoadImageFromTexture(tex);
+        if (img.Data == null) return;
+        if (img.Format == PixelFormat.UncompressedR8G8B8A8)
+        {
+            var px = new Span<byte>(img.Data, img.Width * img.Height * 4);
+            for (int i = 0; i < px.Length; i += 4)
+            {
+                int a = px[i + 3];
+                if (a == 0 || a == 255) continue;
+                px[i] = (byte)Math.Min(255, (px[i] * 255 + a / 2) / a);
+                px[i + 1] = (byte)Math.Min(255, (px[i + 1] * 255 + a / 2) / a);
+                px[i + 2] = (byte)Math.Min(255, (px[i + 2] * 255 + a / 2) / a);
+            }
+            Raylib.UpdateTexture(tex, img.Data);
+        }
+        Raylib.UnloadImage(img);
+    }
+
+    /// <summary>The label's texture as one quad with its top left at <paramref name="origin"/> (whole pixels), faded by <paramref name="alpha"/>.</summary>
+    public void Draw(Text label, Vector2 origin, float alpha)
+    {
+        if (!_entries.TryGetValue(label, out var e) || e.Target.Id == 0) return;
+        e.LastDrawn = _frame;
+        var tex = e.Target.Texture;
+        var look = e.Look;
+        byte a = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
+        // Render textures are stored bottom up.
+        Raylib.DrawTexturePro(tex, new Rectangle(0, tex.Height - look.Height, look.Width, -look.Height),
+            new Rectangle(origin.X, origin.Y, look.Width, look.Height), Vector2.Zero, 0, new RlColor((byte)255, (byte)255, (byte)255, a));
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
+        _entries.Clear();
+    }
+}

@@ -1,0 +1,56 @@
+using Engine;
+using Platform;
+
+namespace Desktop;
+
+/// <summary>
+/// Window settings read before the window opens. "render.msaa" is true, false or "auto" (the default):
+/// automatic keeps 4x multisampling where a GPU does it nearly for free and turns it off on a software
+/// renderer, where it was measured at about 2.7 ms a frame.
+/// </summary>
+public static class RenderOptions
+{
+    public const string MsaaKey = "render.msaa";
+
+    /// <summary>Whether to ask for 4x MSAA; a value of the wrong type falls back to automatic with an error line.</summary>
+    public static bool Msaa(Settings settings, Func<bool> hasGpu)
+    {
+        var text = settings.GetString(MsaaKey, "auto");
+        if (bool.TryParse(text, out bool on)) return on;
+        if (!string.Equals(text, "auto", StringComparison.OrdinalIgnoreCase))
+            Log.Error($"Setting {MsaaKey} = '{text}' is not true, false or auto; using auto");
+        return hasGpu();
+    }
+
+    /// <summary>
+    /// A GPU is taken to be there when the system has a render node and nothing forces software
+    /// rendering. A virtual display (Xvfb) always renders in software.
+    /// </summary>
+    public static bool HasGpu()
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is { Length: > 0 } v && v != "0") return false;
+        if (IsVirtualDisplay()) return false;
+        try { return Directory.Exists("/dev/dri") && Directory.EnumerateFiles("/dev/dri", "renderD*").Any(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    private static bool IsVirtualDisplay()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display) || !OperatingSystem.IsLinux()) return false;
+        try
+        {
+            foreach (var dir in Directory.EnumerateDirectories("/proc"))
+            {
+                var name = Path.GetFileName(dir);
+                if (name.Length == 0 || !char.IsAsciiDigit(name[0])) continue;
+                string comm;
+                try { comm = File.ReadAllText(Path.Combine(dir, "comm")).Trim(); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+                if (comm == "Xvfb") return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return false;
+    }
+}
