@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Engine;
 using Platform;
@@ -98,7 +99,7 @@ public sealed class GreedyPlayer : IDisposable
     {
         var parts = new List<string>();
         foreach (var s in MergeController.instance.mergeArea.Slots)
-            parts.Add(Component.Alive(s.swordUI) ? s.swordUI!.swordConfig.index.ToString() : ".");
+            parts.Add(Component.Alive(s.swordUI) ? s.swordUI!.swordConfig.index.ToString(CultureInfo.InvariantCulture) : ".");
         return string.Join("", parts);
     }
 
