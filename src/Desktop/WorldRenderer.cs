@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
+using Hosting;
 using Raylib_cs;
 using EngineColor = Engine.Color;
-using EngineMaterial = Engine.Material;
 using EngineMesh = Engine.Mesh;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
@@ -10,42 +10,15 @@ using RlMaterial = Raylib_cs.Material;
 namespace Desktop;
 
 /// <summary>
-/// Draws the sky and the 3D world of the main camera. Mesh renderers are grouped by mesh and by the
-/// surface of their material (all but its colour), and each group is one instanced draw carrying every
-/// instance's colour, so hundreds of shared boxes in a crowd of colours stay a handful of draws.
+/// Draws the sky and the 3D world of the main camera. Each group of the <see cref="WorldDrawList"/> is one
+/// instanced draw carrying every instance's colour, so hundreds of shared boxes in a crowd of colours stay
+/// a handful of draws.
 /// The camera's own left-handed matrices are used as they are, so the picture matches
 /// <see cref="Camera.WorldToScreenPoint"/> exactly (+X on the right when looking along +Z).
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    private readonly record struct Look(EngineColor Color, EngineColor Emission, EngineColor Stripe, Sprite? Texture, float Tiling)
-    {
-        public Surface Surface => new(Emission, Stripe, Texture, Tiling, Color.a);
-    }
-
-    /// <summary>What a group of instances shares; each instance brings its own colour.</summary>
-    private readonly record struct Surface(EngineColor Emission, EngineColor Stripe, Sprite? Texture, float Tiling, float Alpha);
-
-    // Mirrored instances (a negative scale) wind the other way round and are culled the other way.
-    private readonly record struct BatchKey(EngineMesh Mesh, Surface Surface, bool Mirrored);
-
-    private sealed class Batch
-    {
-        public Matrix4x4[] All = new Matrix4x4[16];
-        public int AllCount;
-        public Matrix4x4[] Outlined = new Matrix4x4[4];
-        public int OutlinedCount;
-        public long LastUsedFrame;
-
-        public static void Add(ref Matrix4x4[] list, ref int count, in Matrix4x4 m)
-        {
-            if (count == list.Length) Array.Resize(ref list, count * 2);
-            list[count++] = m;
-        }
-    }
-
     private const float OutlinePixels = 2.5f;
-    private const float HaloScale = 1.5f;
     private const int RlCullFront = 0, RlCullBack = 1;
 
     private readonly MeshCache _meshes;
@@ -53,17 +26,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Shader _shader;
     private RlMaterial _material;
     private readonly Texture2D _haloTexture;
-    private readonly Dictionary<BatchKey, Batch> _batches = new();
-    private readonly List<(BatchKey key, Batch batch)> _drawOrder = new();
-    private readonly List<BatchKey> _stale = new();
-    private readonly List<(Vector3 center, float radius, EngineColor color)> _halos = new();
-    private readonly Dictionary<EngineMaterial, Look> _looks = new(ReferenceEqualityComparer.Instance);
-    private EngineMesh? _lastMesh;
-    private EngineMaterial? _lastMaterial;
-    private Batch? _lastBatch;
-    private Look _lastLook;
-    private bool _lastMirrored;
-    private long _frame;
+    private readonly WorldDrawList _list;
 
     private readonly int _locMode, _locBase, _locEmission, _locStripe, _locTiling, _locTextured, _locSunDir, _locSunColor,
         _locAmbient, _locCamera, _locFogColor, _locFog, _locMeshCenter, _locMeshExtent, _locShellGrow;
@@ -75,6 +38,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _meshes = meshes;
         _textures = textures;
+        _list = new WorldDrawList(MeshBounds);
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("the world shader did not compile (see the lines above)");
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
@@ -124,10 +88,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Draw3D(Camera camera, int width, int height)
     {
-        _frame++;
         _meshes.BeginFrame();
-        Collect();
-        if (_drawOrder.Count == 0 && _halos.Count == 0) return;
+        _list.Collect();
+        var drawOrder = _list.DrawOrder;
+        if (drawOrder.Count == 0 && _list.Halos.Count == 0) return;
 
         float aspect = width / (float)height;
         var view = camera.ViewMatrix;
@@ -156,7 +120,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             SetInt(_locMode, LitShader.ModeFlat);
             SetColor(_locBase, RenderSettings.outlineColor with { a = 1 });
             SetFloat(_locShellGrow, OutlinePixels * pixelWorld);
-            foreach (var (key, batch) in _drawOrder)
+            foreach (var (key, batch) in drawOrder)
                 if (batch.OutlinedCount > 0)
                 {
                     Rlgl.SetCullFace(key.Mirrored ? RlCullFront : RlCullBack);
@@ -168,20 +132,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // Engine meshes wind counter-clockwise around their outward normals in a left-handed world,
         // which reads as clockwise on screen: the faces to cull are the ones OpenGL calls front.
         SetInt(_locMode, LitShader.ModeLit);
-        foreach (var (key, batch) in _drawOrder)
+        foreach (var (key, batch) in drawOrder)
             if (key.Surface.Alpha >= 0.999f) DrawLit(key, batch);
         bool anyTransparent = false;
-        foreach (var (key, _) in _drawOrder) anyTransparent |= key.Surface.Alpha < 0.999f;
+        foreach (var (key, _) in drawOrder) anyTransparent |= key.Surface.Alpha < 0.999f;
         if (anyTransparent)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var (key, batch) in _drawOrder)
+            foreach (var (key, batch) in drawOrder)
                 if (key.Surface.Alpha < 0.999f) DrawLit(key, batch);
             Rlgl.EnableDepthMask();
         }
 
-        if (_halos.Count > 0) DrawHalos(view);
+        if (_list.Halos.Count > 0) DrawHalos(view);
 
         Rlgl.SetCullFace(RlCullBack);
         Rlgl.DrawRenderBatchActive();
@@ -192,13 +156,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawLit(BatchKey key, Batch batch)
+    private void DrawLit(WorldDrawList.BatchKey key, WorldDrawList.Batch batch)
     {
         Rlgl.SetCullFace(key.Mirrored ? RlCullBack : RlCullFront);
         DrawBatch(key, batch.All, batch.AllCount, setLook: true);
     }
 
-    private void DrawBatch(BatchKey key, Matrix4x4[] transforms, int count, bool setLook)
+    private void DrawBatch(WorldDrawList.BatchKey key, Matrix4x4[] transforms, int count, bool setLook)
     {
         if (!_meshes.TryGet(key.Mesh, out var gpu, out var min, out var max)) return;
         if (setLook)
@@ -239,7 +203,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var up = new Vector3(view.M12, view.M22, view.M32);
         Rlgl.SetTexture(_haloTexture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var (c, r, col) in _halos)
+        foreach (var (c, r, col) in _list.Halos)
         {
             Rlgl.Color4ub(B(col.r), B(col.g), B(col.b), 110);
             var a = c + (-right + up) * r; var b = c + (-right - up) * r; var d = c + (right - up) * r; var e = c + (right + up) * r;
@@ -295,93 +259,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float far = camera.farClipPlane;
         // Far ground melts into the horizon instead of ending at a hard edge.
         SetVec3(_locFog, new Vector3(MathF.Min(45f, far * 0.3f), MathF.Min(150f, far), 0.55f));
-    }
-
-    // ---- gathering ----------------------------------------------------------------------------
-
-    private void Collect()
-    {
-        foreach (var b in _batches.Values) { b.AllCount = 0; b.OutlinedCount = 0; }
-        _halos.Clear();
-        _looks.Clear();
-        _lastMesh = null; _lastMaterial = null; _lastBatch = null;
-        var outline = RenderSettings.outlineLayers;
-        foreach (var root in Runtime.PersistentObjects) Walk(root, outline);
-        var scene = SceneManager.activeScene;
-        if (scene != null)
-            foreach (var root in scene.rootObjects)
-                if (root.transform.parent == null) Walk(root, outline);
-
-        _drawOrder.Clear();
-        _stale.Clear();
-        foreach (var (key, b) in _batches)
-        {
-            if (b.AllCount > 0) { b.LastUsedFrame = _frame; _drawOrder.Add((key, b)); }
-            else if (_frame - b.LastUsedFrame > 600) _stale.Add(key);
-        }
-        foreach (var k in _stale) _batches.Remove(k);
-    }
-
-    private void Walk(GameObject go, HashSet<int> outline)
-    {
-        if (!go.activeSelf || !go.IsAlive) return;
-        var t = go.transform;
-        if (t.rect != null) return; // interface elements are drawn by the interface pass
-        var comps = go.Components;
-        bool outlined = outline.Count > 0 && outline.Contains(go.layer);
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not MeshRenderer mr || !mr.enabled || !mr.IsAlive || mr.mesh == null || mr.material == null) continue;
-            // The transform keeps its world matrix until something above it moves: standing objects cost nothing here.
-            Add(mr.mesh, mr.material, t.localToWorldMatrix, outlined);
-        }
-        var children = t.children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, outline);
-    }
-
-    private Look LookOf(EngineMaterial mat)
-    {
-        if (_looks.TryGetValue(mat, out var look)) return look;
-        bool glow = mat.IsKeywordEnabled("_EMISSION");
-        var emission = glow ? mat.emissionColor with { a = 1 } : EngineColor.black;
-        // A second colour on an untextured surface draws bands across it (the floors), so motion shows.
-        bool stripes = mat.texture == null && mat.secondaryColor != EngineColor.white && mat.secondaryColor != mat.color;
-        look = new Look(mat.color, emission, stripes ? mat.secondaryColor with { a = 1 } : EngineColor.clear, mat.texture, mat.textureTiling);
-        _looks[mat] = look;
-        return look;
-    }
-
-    private void Add(EngineMesh mesh, EngineMaterial mat, in Matrix4x4 world, bool outlined)
-    {
-        if (mat.color.a <= 0.001f) return;
-        Batch batch;
-        Look look;
-        // Neighbouring objects mostly share mesh and material (rows of blocks, a crowd): skip the lookups.
-        bool mirrored = world.M11 * (world.M22 * world.M33 - world.M23 * world.M32)
-                        - world.M12 * (world.M21 * world.M33 - world.M23 * world.M31)
-                        + world.M13 * (world.M21 * world.M32 - world.M22 * world.M31) < 0;
-        if (ReferenceEquals(mesh, _lastMesh) && ReferenceEquals(mat, _lastMaterial) && mirrored == _lastMirrored) { batch = _lastBatch!; look = _lastLook; }
-        else
-        {
-            look = LookOf(mat);
-            var key = new BatchKey(mesh, look.Surface, mirrored);
-            if (!_batches.TryGetValue(key, out batch!)) { batch = new Batch(); _batches[key] = batch; }
-            _lastMesh = mesh; _lastMaterial = mat; _lastBatch = batch; _lastLook = look; _lastMirrored = mirrored;
-        }
-        var gl = Matrix4x4.Transpose(world);
-        // An affine transform leaves these three at zero: they carry the instance's colour to the shader.
-        gl.M41 = look.Color.r; gl.M42 = look.Color.g; gl.M43 = look.Color.b;
-        Batch.Add(ref batch.All, ref batch.AllCount, gl);
-        if (outlined) Batch.Add(ref batch.Outlined, ref batch.OutlinedCount, gl);
-        var emission = look.Emission;
-        if (emission.r + emission.g + emission.b > 0.02f)
-        {
-            var (min, max) = MeshBounds(mesh);
-            var center = Vector3.Transform((min + max) * 0.5f, world);
-            var size = Vector3.TransformNormal(max - min, world);
-            float radius = MathF.Max(0.15f, new Vector3(MathF.Abs(size.X), MathF.Abs(size.Y), MathF.Abs(size.Z)).Length() * 0.5f) * HaloScale;
-            _halos.Add((center, radius, emission));
-        }
     }
 
     private (Vector3, Vector3) MeshBounds(EngineMesh mesh)

@@ -57,7 +57,8 @@ public static class Application
     public static bool isFocused { get; internal set; } = true;
     /// <summary>Raised with false when the window goes to the background and true when it returns.</summary>
     public static event Action<bool>? focusChanged;
-    internal static void SetFocus(bool focused)
+    /// <summary>Called by the window backend when the window goes to the background or returns.</summary>
+    public static void SetFocus(bool focused)
     {
         if (isFocused == focused) return;
         isFocused = focused;

@@ -83,7 +83,8 @@ public sealed class RectTransform : Component
         anchoredPosition = local - new Vector2(ax0 + (ax1 - ax0) * pivot.X, ay0 + (ay1 - ay0) * pivot.Y);
     }
 
-    internal void Compute(out Rect local, out ScreenMap map)
+    /// <summary>This element's rectangle in its own units and the map from them to window pixels (for drawing backends).</summary>
+    public void Compute(out Rect local, out ScreenMap map)
     {
         var canvas = gameObject.GetComponent<Canvas>();
         if (canvas != null && canvas.isRootCanvas)
@@ -114,7 +115,7 @@ public sealed class RectTransform : Component
 }
 
 /// <summary>x' = x * sx + tx, y' = y * sy + ty.</summary>
-internal readonly record struct ScreenMap(float sx, float sy, float tx, float ty)
+public readonly record struct ScreenMap(float sx, float sy, float tx, float ty)
 {
     public static readonly ScreenMap Identity = new(1, 1, 0, 0);
     public Vector2 Apply(Vector2 p) => new(p.X * sx + tx, p.Y * sy + ty);

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Desktop;
+using Hosting;
 using Engine;
 
 namespace SwordDays.Tests.Ads;

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Desktop;
+using Hosting;
 using Engine;
 
 namespace SwordDays.Tests.Desktop;

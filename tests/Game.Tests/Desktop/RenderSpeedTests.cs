@@ -1,4 +1,4 @@
-using Desktop;
+using Hosting;
 using Engine;
 using Platform;
 

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Desktop;
+namespace Hosting;
 
 /// <summary>Reads an automation script; a missing file or a bad step is reported with its line.</summary>
 public static class ScriptFile

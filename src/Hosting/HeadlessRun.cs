@@ -2,7 +2,7 @@ using Engine;
 using Platform;
 using SwordDays;
 
-namespace Desktop;
+namespace Hosting;
 
 /// <summary>The game without a window: a script as fast as the fixed step allows, or a number of frames.</summary>
 public static class HeadlessRun

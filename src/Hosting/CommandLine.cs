@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Desktop;
+namespace Hosting;
 
 /// <summary>The program's command line, parsed without touching the window or the game.</summary>
 public sealed class CommandLine

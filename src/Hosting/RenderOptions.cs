@@ -1,7 +1,7 @@
 using Engine;
 using Platform;
 
-namespace Desktop;
+namespace Hosting;
 
 /// <summary>
 /// Window settings read before the window opens. "render.msaa" is true, false or "auto" (the default):

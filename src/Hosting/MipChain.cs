@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Desktop;
+namespace Hosting;
 
 /// <summary>Mip levels of a picture made on the CPU, in the layout a texture upload reads.</summary>
 public static class MipChain

@@ -1,4 +1,4 @@
-namespace Desktop;
+namespace Hosting;
 
 /// <summary>
 /// Frame work times (update and draw, without the wait for the frame cap), reported as medians: over

@@ -1,4 +1,4 @@
-namespace Desktop;
+namespace Hosting;
 
 /// <summary>
 /// Lays a label out in its box: lines split at line breaks, words wrapped when asked, and the size
