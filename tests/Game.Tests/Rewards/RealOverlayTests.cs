@@ -68,11 +68,14 @@ public class RealOverlayTests
     }
 
     [Fact]
-    public void ScriptedDay10ClaimOfTheFourthRowClosedOnTheAdsOwnButtonStoresTwelveCells()
+    public void ScriptedDay10ClaimOfTheFourthRowUnderTheTownStoresTwelveCellsAndTheTilesFollowTheirCells()
     {
         using var g = new GameFixture(Watched(), () => { Prefs.SetInt(GameManager.LevelPrefs, 10); Prefs.SetInt("rateus", 0); }, simulatedAds: true);
         // A cold start asks for its first rewarded ad only now; the next day's scene finds it ready.
         Assert.True(g.Host.StepUntil(() => RewardedReady, 3f));
+        // As after a won day: the town opens over the board while the offer is up.
+        Prefs.SetInt(GameManager.LevelEndPrefs, 1);
+        Prefs.SetInt(MergeController.TutorPrefs, 2);
         g.Manager.Restart();
         Assert.True(g.Host.StepUntil(() => Up("adOfferWindow"), 2f), "the extra-cells offer did not open");
         var script = ScriptRunner.Parse("""
@@ -83,6 +86,8 @@ public class RealOverlayTests
             wait 0.5
             click dailyRewardsManager/claimButton
             wait 0.5
+            click buildingMenu/closeButton
+            wait 0.5
             click craftButton
             quit
             """, out var error);
@@ -92,6 +97,14 @@ public class RealOverlayTests
         var stored = JsonDocument.Parse(Prefs.GetString(MergeController.SwordsPrefs)).RootElement;
         Assert.Equal(12, stored.GetProperty("swordLevels").GetArrayLength());
         Assert.Equal(12, RewardWorld.Cells);
+        // The board grew under the tiles it holds: each one moved with its cell.
+        foreach (var slot in MergeController.instance.mergeArea.Slots.Where(c => Component.Alive(c.swordUI)))
+        {
+            var tile = slot.swordUI!.transform.rect!.screenRect.center;
+            var cell = slot.transform.rect!.screenRect.center;
+            Assert.True(System.Numerics.Vector2.Distance(tile, cell) < 0.05f * slot.transform.rect!.screenRect.width,
+                $"{slot.name}: tile at {tile}, cell at {cell}");
+        }
     }
 
     [Fact]
