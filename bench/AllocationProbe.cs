@@ -8,20 +8,20 @@ public sealed class AllocationProbe : EventListener
     public readonly Dictionary<string, int> Types = new();
     private bool _on;
 
-    protected override void OnEventSourceCreated(EventSource source)
+    protected override void OnEventSourceCreated(EventSource eventSource)
     {
-        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        if (eventSource.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(eventSource, EventLevel.Verbose, (EventKeywords)0x1);
     }
 
     public void Start() => _on = true;
     public void Stop() => _on = false;
 
-    protected override void OnEventWritten(EventWrittenEventArgs e)
+    protected override void OnEventWritten(EventWrittenEventArgs eventData)
     {
-        if (!_on || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick") || e.Payload == null) return;
-        int i = e.PayloadNames!.IndexOf("TypeName");
+        if (!_on || eventData.EventName == null || !eventData.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || eventData.Payload == null) return;
+        int i = eventData.PayloadNames!.IndexOf("TypeName");
         if (i < 0) return;
-        var name = e.Payload[i]?.ToString() ?? "?";
+        var name = eventData.Payload[i]?.ToString() ?? "?";
         lock (Types) Types[name] = Types.GetValueOrDefault(name) + 1;
     }
 }

@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using Engine;
-using Platform;
 using SwordDays.Content;
 
 namespace SwordDays.Bench;
@@ -15,7 +14,7 @@ namespace SwordDays.Bench;
 [MemoryDiagnoser]
 [MedianColumn]
 [Config(typeof(SteadyJitConfig))]
-public class BattleFrameBenchmark
+public class BattleFrameBenchmark : GameBenchmark
 {
     /// <summary>
     /// Two jobs, both in the game's own JIT settings (src/Desktop/Jit.props: call counting from the first
@@ -45,29 +44,6 @@ public class BattleFrameBenchmark
 
     private const int BattleFrames = 300;
     private const int FlightFrames = 120;
-    private GameHeadlessHost _host = null!;
-    public GameHeadlessHost Host => _host;
-    private string _dir = null!;
-
-    [GlobalSetup]
-    public void StartGame()
-    {
-        _dir = Path.Combine(Path.GetTempPath(), "sworddays-bench-" + Guid.NewGuid().ToString("N")[..8]);
-        var settings = Settings.Load(AssetPaths.File("../src/Desktop/settings.json"));
-        settings.Set("remote.latencySeconds", "0");
-        settings.Set("remote.valuesFile", AssetPaths.File("remote-config.json"));
-        Log.ToStandardError = false;
-        _host = GameApp.Headless(_dir, settings);
-        _host.Start();
-        _host.StepUntil(() => SceneManager.activeScene?.name == SceneNames.Game && Component.Alive(GameManager.Instance), 20f);
-    }
-
-    [GlobalCleanup]
-    public void Stop()
-    {
-        _host.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
 
     /// <summary>A fresh game scene on the heaviest day, launched with thirteen swords.</summary>
     private void LaunchHeaviestBattle(float enemiesFurther = 0f)
@@ -79,8 +55,8 @@ public class BattleFrameBenchmark
         Prefs.SetInt(GameManager.LevelPrefs, heaviest + 1);
         Prefs.SetInt(SwordsGenerator.HorizontalSwordPref, 5);
         SceneManager.LoadScene(SceneNames.Game);
-        _host.StepUntil(() => Component.Alive(GameManager.Instance) && Component.Alive(MergeController.instance) && MergeController.instance.availableSwords.Count > 0, 10f);
-        _host.StepSeconds(0.3f);
+        Host.StepUntil(() => Component.Alive(GameManager.Instance) && Component.Alive(MergeController.instance) && MergeController.instance.availableSwords.Count > 0, 10f);
+        Host.StepSeconds(0.3f);
         var gm = GameManager.Instance;
         var board = new List<Template<SwordController>?>();
         for (int k = 0; k < 12; k++) board.Add(content.Swords[Math.Min(content.Swords.Count - 1, 3 + k % 6)].sword);
@@ -95,7 +71,7 @@ public class BattleFrameBenchmark
         SwordsGenerator.instance.Generate(board);
         SwordsGenerator.instance.Launch();
         gm.enemyGenerator.Launch();
-        _host.StepFrames(enemiesFurther > 0 ? 60 : 3);
+        Host.StepFrames(enemiesFurther > 0 ? 60 : 3);
         // The scene just built is garbage-heavy; collect it now rather than inside the measured frames.
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -113,13 +89,13 @@ public class BattleFrameBenchmark
     [Benchmark(OperationsPerInvoke = BattleFrames)]
     public void HeaviestBattle()
     {
-        for (int i = 0; i < BattleFrames; i++) _host.Frame(1f / 60f);
+        for (int i = 0; i < BattleFrames; i++) Host.Frame(1f / 60f);
     }
 
     /// <summary>Two seconds of flight a second after the launch, all thirteen swords and the line-up moving, no contact (no enemy, no coin).</summary>
     [Benchmark(OperationsPerInvoke = FlightFrames)]
     public void SteadyFlight()
     {
-        for (int i = 0; i < FlightFrames; i++) _host.Frame(1f / 60f);
+        for (int i = 0; i < FlightFrames; i++) Host.Frame(1f / 60f);
     }
 }

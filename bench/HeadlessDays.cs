@@ -19,11 +19,8 @@ public static class HeadlessDays
     {
         var wall = Stopwatch.StartNew();
         var dir = Path.Combine(Path.GetTempPath(), "sworddays-days-" + Guid.NewGuid().ToString("N")[..8]);
-        var settings = Settings.Load(AssetPaths.File("../src/Desktop/settings.json"));
-        settings.Set("remote.latencySeconds", "0");
-        settings.Set("remote.valuesFile", AssetPaths.File("remote-config.json"));
         Log.ToStandardError = false;
-        var host = GameApp.Headless(dir, settings);
+        var host = GameApp.Headless(dir, AutomationSettings.Load());
         host.Start();
         Until(host, () => SceneManager.activeScene?.name == SceneNames.Game && Component.Alive(GameManager.Instance), 20f);
         double startup = wall.Elapsed.TotalMilliseconds;

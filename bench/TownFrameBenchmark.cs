@@ -3,7 +3,6 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using Buildings;
 using Engine;
-using Platform;
 using SwordDays.Content;
 
 namespace SwordDays.Bench;
@@ -15,7 +14,7 @@ namespace SwordDays.Bench;
 [MemoryDiagnoser]
 [MedianColumn]
 [Config(typeof(SteadyJitConfig))]
-public class TownFrameBenchmark
+public class TownFrameBenchmark : GameBenchmark
 {
     private sealed class SteadyJitConfig : ManualConfig
     {
@@ -25,28 +24,6 @@ public class TownFrameBenchmark
     }
 
     private const int Frames = 120;
-    private GameHeadlessHost _host = null!;
-    private string _dir = null!;
-
-    [GlobalSetup]
-    public void StartGame()
-    {
-        _dir = Path.Combine(Path.GetTempPath(), "sworddays-bench-" + Guid.NewGuid().ToString("N")[..8]);
-        var settings = Settings.Load(AssetPaths.File("../src/Desktop/settings.json"));
-        settings.Set("remote.latencySeconds", "0");
-        settings.Set("remote.valuesFile", AssetPaths.File("remote-config.json"));
-        Log.ToStandardError = false;
-        _host = GameApp.Headless(_dir, settings);
-        _host.Start();
-        _host.StepUntil(() => SceneManager.activeScene?.name == SceneNames.Game && Component.Alive(GameManager.Instance), 20f);
-    }
-
-    [GlobalCleanup]
-    public void Stop()
-    {
-        _host.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
 
     /// <summary>A fresh game scene with the town open on the given placed blocks per building.</summary>
     private void OpenTown(bool complete)
@@ -55,10 +32,10 @@ public class TownFrameBenchmark
         foreach (var b in town.buildings) Prefs.SetInt("building_" + b.id, complete ? b.blocks.Count : 0);
         Prefs.SetInt(BuildingManager.BlocksCountPrefs, 100000);
         SceneManager.LoadScene(SceneNames.Game);
-        _host.StepUntil(() => Component.Alive(BuildingManager.Instance) && Component.Alive(GameManager.Instance), 10f);
-        _host.StepSeconds(0.2f);
+        Host.StepUntil(() => Component.Alive(BuildingManager.Instance) && Component.Alive(GameManager.Instance), 10f);
+        Host.StepSeconds(0.2f);
         BuildingManager.Instance.ShowBuildingMenu(true);
-        _host.StepSeconds(1f);
+        Host.StepSeconds(1f);
     }
 
     [IterationSetup(Target = nameof(FinishedTown))]
@@ -67,7 +44,7 @@ public class TownFrameBenchmark
     [Benchmark]
     public void FinishedTown()
     {
-        for (int i = 0; i < Frames; i++) _host.Frame(_host.FixedStep);
+        for (int i = 0; i < Frames; i++) Host.Frame(Host.FixedStep);
     }
 
     [IterationSetup(Target = nameof(Building))]
@@ -81,7 +58,7 @@ public class TownFrameBenchmark
     [Benchmark]
     public void Building()
     {
-        for (int i = 0; i < Frames; i++) _host.Frame(_host.FixedStep);
+        for (int i = 0; i < Frames; i++) Host.Frame(Host.FixedStep);
     }
 
     [IterationCleanup(Target = nameof(Building))]

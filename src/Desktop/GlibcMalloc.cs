@@ -16,7 +16,7 @@ internal static partial class GlibcMalloc
     public static void KeepHeap()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { MallOpt(M_TRIM_THRESHOLD, 512 * 1024 * 1024); }
+        try { _ = MallOpt(M_TRIM_THRESHOLD, 512 * 1024 * 1024); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Not glibc (musl has no such knob): nothing to tune.

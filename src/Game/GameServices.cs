@@ -1,9 +1,9 @@
 using Platform;
-using Platform.Network;
-using Platform.Push;
 using Platform.Ads;
 using Platform.Analytics;
 using Platform.Consent;
+using Platform.Network;
+using Platform.Push;
 using Platform.Remote;
 using Platform.Review;
 

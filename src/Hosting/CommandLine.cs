@@ -90,13 +90,13 @@ public sealed class CommandLine
                     break;
                 }
                 case "--seed":
-                    {
-                        var v = Value();
-                        if (v == null || !int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                        { error = $"--seed needs a whole number{(v == null ? "" : $" (not '{v}')")}"; return null; }
-                        c.Seed = seed;
-                        break;
-                    }
+                {
+                    var v = Value();
+                    if (v == null || !int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    { error = $"--seed needs a whole number{(v == null ? "" : $" (not '{v}')")}"; return null; }
+                    c.Seed = seed;
+                    break;
+                }
                 default:
                     error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'";
                     return null;

@@ -71,7 +71,8 @@ public sealed class SteppedScheduler : IServiceScheduler
         {
             try { work(); }
             catch (Exception e) { Console.Error.WriteLine($"[error] service thread: {e}"); }
-        }) { IsBackground = true, Name = "service" };
+        })
+        { IsBackground = true, Name = "service" };
         t.Start();
         t.Join();
     }

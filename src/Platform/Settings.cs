@@ -30,8 +30,7 @@ public sealed class Settings
             return s;
         }
         s.BaseDir = Path.GetDirectoryName(Path.GetFullPath(file)) ?? AppContext.BaseDirectory;
-        foreach (var k in root.Keys)
-            if (root.TryGetScalarText(k, out var text, "using its default")) s._values[k] = text;
+        foreach (var (k, text) in root.ScalarTexts("using its default")) s._values[k] = text;
         return s;
     }
 

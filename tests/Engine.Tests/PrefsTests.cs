@@ -2,7 +2,7 @@ using Engine;
 
 namespace Engine.Tests;
 
-public class PrefsTests : IDisposable
+public sealed class PrefsTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "prefs-test-" + Guid.NewGuid().ToString("N")[..8]);
     private string File(string n) => Path.Combine(_dir, n);
@@ -104,7 +104,7 @@ public class PrefsTests : IDisposable
         Assert.Equal(12, Prefs.GetInt("level"));
         Assert.Equal(4321, Prefs.GetInt("money"));
         Assert.Single(Directory.GetFileSystemEntries(_dir, "prefs.json.corrupt-*"));
-        var line = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("prefs.json could not be read"));
+        var line = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("prefs.json could not be read", StringComparison.Ordinal));
         Assert.Contains("loaded prefs.json.bak", line.Text);
         if (damage == "folder") Assert.Contains("is a folder, not a file", line.Text);
         if (damage == "pipe") Assert.Contains("pipe", line.Text);
@@ -130,7 +130,7 @@ public class PrefsTests : IDisposable
         else System.IO.File.WriteAllText(File("prefs.json.bak"), bad);
         Prefs.Open(_dir);
         Assert.False(Prefs.HasKey("level"));
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("prefs.json.bak could not be read"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("prefs.json.bak could not be read", StringComparison.Ordinal));
         var aside = Assert.Single(Directory.GetFileSystemEntries(_dir, "prefs.json.bak.corrupt-*"));
         Prefs.SetInt("level", 2); Prefs.Save();
         Prefs.SetInt("level", 3); Prefs.Save();
@@ -151,8 +151,8 @@ public class PrefsTests : IDisposable
         Assert.Equal(float.PositiveInfinity, Prefs.GetFloat("inf"));
         Assert.Equal("ok", Prefs.GetString("name"));
         foreach (var key in new[] { "ints/level", "ints/huge", "ints/x", "strings/swords" })
-            Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith($"prefs.json: \"{key}\""));
-        Assert.Contains(Log.Entries, e => e.Text.StartsWith("prefs.json could not be read whole") && e.Text.Contains("kept the 4 value(s)"));
+            Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith($"prefs.json: \"{key}\"", StringComparison.Ordinal));
+        Assert.Contains(Log.Entries, e => e.Text.StartsWith("prefs.json could not be read whole", StringComparison.Ordinal) && e.Text.Contains("kept the 4 value(s)"));
         // The damaged file is kept aside, so a later look can still recover what was dropped.
         Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
         Prefs.Open(null);
@@ -205,7 +205,7 @@ public class PrefsTests : IDisposable
         Prefs.SetInt("level", 4); Prefs.Save();
         Assert.Equal(4, Prefs.GetInt("level"));
         Assert.Equal(saved, System.IO.File.ReadAllText(File("prefs.json")));
-        var line = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Could not write prefs.json"));
+        var line = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Could not write prefs.json", StringComparison.Ordinal));
         Assert.Contains("No space left on device", line.Text);
         Prefs.Open(null);
     }
@@ -220,7 +220,7 @@ public class PrefsTests : IDisposable
         Prefs.SetInt("level", 3); Prefs.Save();
         Prefs.SetInt("level", 4); Prefs.Save();
         Assert.Equal(4, Prefs.GetInt("level"));
-        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Could not write prefs.json"));
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Could not write prefs.json", StringComparison.Ordinal));
         Directory.CreateDirectory(_dir);
         Prefs.SetInt("level", 5); Prefs.Save();
         Prefs.Open(_dir);

@@ -19,7 +19,7 @@ public class SchedulingTests
             yield return WaitForEndOfFrame.Instance;
             TestWorld.Calls.Add("eof");
         }
-        protected internal override void LateUpdate() { if (TestWorld.Calls.Count > 0 && TestWorld.Calls[^1].StartsWith("step2")) TestWorld.Calls.Add("late"); }
+        protected internal override void LateUpdate() { if (TestWorld.Calls.Count > 0 && TestWorld.Calls[^1].StartsWith("step2", StringComparison.Ordinal)) TestWorld.Calls.Add("late"); }
     }
 
     private static Timer Make(TestWorld w)
@@ -101,7 +101,7 @@ public class SchedulingTests
         Assert.Equal("step1", TestWorld.Calls[^1]);
         w.Step(40);
         // After the wait the routine resumes before LateUpdate, and its end-of-frame part after it.
-        int i = TestWorld.Calls.FindIndex(c => c.StartsWith("step2"));
+        int i = TestWorld.Calls.FindIndex(c => c.StartsWith("step2", StringComparison.Ordinal));
         Assert.True(i > 0);
         Assert.Equal(new[] { "late", "eof" }, TestWorld.Calls.Skip(i + 1).Take(2));
     }

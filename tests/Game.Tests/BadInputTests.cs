@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Engine;
 using Platform;
 
@@ -26,7 +27,7 @@ public class BadInputTests
         var tool = Path.Combine(Content.AssetPaths.Root, "..", "tools", "PrefsStress", "bin", config, "net10.0", "PrefsStress.dll");
         Assert.True(File.Exists(tool), $"missing {tool}");
         using var dir = new TempDir();
-        var psi = new ProcessStartInfo("dotnet", new[] { tool, "kill", dir.Path, "--runs", runs.ToString(), "--mode", mode, "--seed", "12345" })
+        var psi = new ProcessStartInfo("dotnet", new[] { tool, "kill", dir.Path, "--runs", runs.ToString(CultureInfo.InvariantCulture), "--mode", mode, "--seed", "12345" })
         { RedirectStandardOutput = true, RedirectStandardError = true };
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
@@ -104,7 +105,7 @@ public class BadInputTests
         host.StepFrames(3);
         Assert.Equal(2, Prefs.GetInt("level"));
         Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("cannot be written"));
-        Assert.DoesNotContain(Log.Entries, e => e.Text.StartsWith("Could not write"));
+        Assert.DoesNotContain(Log.Entries, e => e.Text.StartsWith("Could not write", StringComparison.Ordinal));
         Log.ToStandardError = true;
     }
 

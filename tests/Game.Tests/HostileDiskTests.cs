@@ -39,7 +39,7 @@ public class HostileDiskTests
         g.Host.StepFrames(3);
         Assert.Equal(7, Prefs.GetInt("level"));
         g.Dispose();
-        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Could not write prefs.json") && e.Text.Contains("No space left"));
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Could not write prefs.json", StringComparison.Ordinal) && e.Text.Contains("No space left"));
         if (logOnFullDisk) Assert.Contains(Log.Entries, e => e.Text.Contains("log file cannot be written"));
         Assert.Equal(saved, File.ReadAllText(dir.File("prefs.json")));
     }
@@ -100,13 +100,13 @@ public class HostileDiskTests
         using (var g = new GameFixture(dir: dir))
         {
             Assert.Equal("DAY 6", g.Text("levelText"));
-            Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith($"{name} could not be read (is a folder, not a file)"));
+            Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith($"{name} could not be read (is a folder, not a file)", StringComparison.Ordinal));
             g.Host.Click("cheatWinButton");
             g.Host.StepSeconds(0.2f);
             g.Host.Click("endMenu/claimButton");
             g.Host.StepFrames(3);
         }
-        Assert.DoesNotContain(Log.Entries, e => e.Text.StartsWith("Could not write"));
+        Assert.DoesNotContain(Log.Entries, e => e.Text.StartsWith("Could not write", StringComparison.Ordinal));
         Assert.Single(Directory.GetDirectories(dir.Path, name + ".corrupt-*"));
         using var again = new GameFixture(dir: dir);
         Assert.Equal("DAY 7", again.Text("levelText"));

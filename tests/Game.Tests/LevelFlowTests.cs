@@ -7,8 +7,16 @@ namespace SwordDays.Tests;
 public class LevelFlowTests
 {
     [Theory]
-    [InlineData(1, 50)] [InlineData(2, 55)] [InlineData(10, 95)] [InlineData(11, 100)] [InlineData(50, 100)]
-    [InlineData(51, 100)] [InlineData(52, 105)] [InlineData(60, 145)] [InlineData(61, 150)] [InlineData(200, 150)]
+    [InlineData(1, 50)]
+    [InlineData(2, 55)]
+    [InlineData(10, 95)]
+    [InlineData(11, 100)]
+    [InlineData(50, 100)]
+    [InlineData(51, 100)]
+    [InlineData(52, 105)]
+    [InlineData(60, 145)]
+    [InlineData(61, 150)]
+    [InlineData(200, 150)]
     [InlineData(int.MaxValue, 150)]
     public void TheDaysRewardRisesLevelsOffAndIsCapped(int day, int coins)
         => Assert.Equal(coins, LevelMoneyReward(day));

@@ -40,12 +40,22 @@ public class RemoteConfigTests
     }
 
     [Theory]
-    [InlineData("YES", true)] [InlineData("On", true)] [InlineData("1", true)] [InlineData("t", true)] [InlineData("y", true)]
-    [InlineData("0", false)] [InlineData("off", false)] [InlineData("", false)] [InlineData("FALSE", false)] [InlineData("n", false)]
+    [InlineData("YES", true)]
+    [InlineData("On", true)]
+    [InlineData("1", true)]
+    [InlineData("t", true)]
+    [InlineData("y", true)]
+    [InlineData("0", false)]
+    [InlineData("off", false)]
+    [InlineData("", false)]
+    [InlineData("FALSE", false)]
+    [InlineData("n", false)]
     public void SwitchWords(string text, bool expected) => Assert.Equal(expected, FirebaseManager.ToBool(text));
 
     [Theory]
-    [InlineData("maybe")] [InlineData("2")] [InlineData(" yes")]
+    [InlineData("maybe")]
+    [InlineData("2")]
+    [InlineData(" yes")]
     public void OtherWordsAreNotSwitches(string text) => Assert.Throws<FormatException>(() => FirebaseManager.ToBool(text));
 
     [Fact]
@@ -60,7 +70,7 @@ public class RemoteConfigTests
         Assert.Equal(90L, f.GetOpenAdDelay());
         Assert.True(Log.Contains("OpenAdDelay: 90", LogLevel.Info));
         Assert.Equal(2L, f.GetInterstitialAdDelay());
-        Assert.DoesNotContain(Log.Entries, e => e.Text.StartsWith("Interstitial delay"));
+        Assert.DoesNotContain(Log.Entries, e => e.Text.StartsWith("Interstitial delay", StringComparison.Ordinal));
         Assert.Equal(1.0, f.GetEnemyHpFactor());
         Assert.Equal(2.5, f.GetBossHpFactor());
         Assert.True(f.GetLockedCells());
@@ -115,7 +125,7 @@ public class RemoteConfigTests
         using var dir = new TempDir();
         File.WriteAllText(dir.File("broken.json"), "{ \"force_lose_ads\": ");
         using var g = new GameFixture(s => s.Set("remote.valuesFile", dir.File("broken.json")));
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Remote configuration values file") && e.Text.Contains("broken.json"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Remote configuration values file", StringComparison.Ordinal) && e.Text.Contains("broken.json"));
         Assert.True(Log.Contains("Could not resolve all Firebase dependencies: UnavailableInvalid", LogLevel.Error));
         Assert.True(FirebaseManager.Instance.GetForceLoseAds());
         Assert.True(FirebaseManager.Instance.GetShowBuildingStage());

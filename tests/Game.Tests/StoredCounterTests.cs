@@ -34,7 +34,7 @@ public class StoredCounterTests
             _ => ShopController.instance.Money,
         };
         Assert.Equal(loaded, Current());
-        Assert.Equal(clamped ? 1 : 0, Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith($"The stored \"{key}\" is {stored}")));
+        Assert.Equal(clamped ? 1 : 0, Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith($"The stored \"{key}\" is {stored}", StringComparison.Ordinal)));
         WinAndClaim(g);
         Assert.Equal(afterWin, Prefs.GetInt(key));
         g.Restart();

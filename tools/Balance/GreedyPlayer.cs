@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Engine;
 using Platform;
@@ -30,9 +31,7 @@ public sealed class GreedyPlayer : IDisposable
         values["show_building_stage"] = "false";
         var valuesFile = Path.Combine(_dir, "remote-values.json");
         File.WriteAllText(valuesFile, JsonSerializer.Serialize(values));
-        var settings = Settings.Load(AssetPaths.File("../src/Desktop/settings.json"));
-        settings.Set("remote.latencySeconds", "0");
-        settings.Set("remote.valuesFile", valuesFile);
+        var settings = AutomationSettings.Load(valuesFile);
         // Ads stay on, but short: a frozen game beneath an ad tells nothing about balance.
         settings.Set("ads.countdownSeconds", "0.5");
         Log.ToStandardError = false;
@@ -100,7 +99,7 @@ public sealed class GreedyPlayer : IDisposable
     {
         var parts = new List<string>();
         foreach (var s in MergeController.instance.mergeArea.Slots)
-            parts.Add(Component.Alive(s.swordUI) ? s.swordUI!.swordConfig.index.ToString() : ".");
+            parts.Add(Component.Alive(s.swordUI) ? s.swordUI!.swordConfig.index.ToString(CultureInfo.InvariantCulture) : ".");
         return string.Join("", parts);
     }
 

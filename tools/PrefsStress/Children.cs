@@ -43,10 +43,7 @@ public static class Children
     public static int Play(string dir, int seed)
     {
         Log.ToStandardError = false;
-        var settings = Settings.Load(AssetPaths.File("../src/Desktop/settings.json"));
-        settings.Set("remote.latencySeconds", "0");
-        settings.Set("remote.valuesFile", AssetPaths.File("remote-config.json"));
-        var host = GameApp.Headless(dir, settings);
+        var host = GameApp.Headless(dir, AutomationSettings.Load());
         Prefs.BeforeWrite = AnnouncePending;
         var advanceServices = Runtime.AfterFrame;
         Runtime.AfterFrame = () => { advanceServices?.Invoke(); AnnounceSaved(); };

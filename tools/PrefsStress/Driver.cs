@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Engine;
 
@@ -21,7 +22,7 @@ public static class Driver
         Console.WriteLine($"PrefsStress: {runs} kills of a '{mode}' child on {dir}, seed {seed}");
         for (int run = 1; run <= runs; run++)
         {
-            var psi = new ProcessStartInfo("dotnet", new[] { self, mode, dir, "--seed", random.Next().ToString() })
+            var psi = new ProcessStartInfo("dotnet", new[] { self, mode, dir, "--seed", random.Next().ToString(CultureInfo.InvariantCulture) })
             { RedirectStandardOutput = true, RedirectStandardError = true };
             using var p = Process.Start(psi)!;
             p.ErrorDataReceived += (_, _) => { };

@@ -35,7 +35,7 @@ internal sealed class ParameterTable<T> where T : struct
         for (int i = 0; i < _count; i++)
             if (ReferenceEquals(names[i], name)) return i;
         for (int i = 0; i < _count; i++)
-            if (string.Equals(names[i], name)) return i;
+            if (string.Equals(names[i], name, StringComparison.Ordinal)) return i;
         return -1;
     }
 }

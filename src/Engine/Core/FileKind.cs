@@ -28,8 +28,11 @@ public static class FileKinds
     private static bool _statxMissing;
 
     // statx has one layout on every architecture: the mode is the 16-bit field at offset 28.
+    // The path goes as UTF-8, as its parameter says.
+#pragma warning disable CA2101
     [DllImport("libc", SetLastError = true, EntryPoint = "statx")]
     private static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
+#pragma warning restore CA2101
 
     private static bool IsSpecial(string path)
     {

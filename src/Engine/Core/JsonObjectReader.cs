@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 
 namespace Engine;
@@ -51,22 +52,40 @@ public sealed class JsonObjectReader
 
     public static JsonObjectReader? Parse(string text, string source, out string problem, bool allowComments = false, bool quiet = false)
     {
+        if (ParseTop(text, JsonValueKind.Object, "a JSON object", allowComments, out problem) is not { } top) return null;
+        return new JsonObjectReader(top, source, "", new List<string>(), quiet);
+    }
+
+    /// <summary>An object with no keys, for a section a file leaves out.</summary>
+    public static JsonObjectReader Empty(string source) => new(EmptyObject, source, "", new List<string>(), false);
+
+    private static readonly JsonElement EmptyObject = JsonDocument.Parse("{}").RootElement.Clone();
+
+    /// <summary>
+    /// Reads a file that must hold a list of objects (the tuning tables); an entry that is not an object is
+    /// reported and left out. Null with the reason when the file is not such a list.
+    /// </summary>
+    public static List<JsonObjectReader>? ReadFileList(string path, out string problem, bool allowComments = false, bool quiet = false, string? source = null)
+    {
+        if (!TextFile.TryRead(path, out var text, out problem)) return null;
+        return ParseList(text, source ?? path, out problem, allowComments, quiet);
+    }
+
+    public static List<JsonObjectReader>? ParseList(string text, string source, out string problem, bool allowComments = false, bool quiet = false)
+    {
+        if (ParseTop(text, JsonValueKind.Array, "a JSON list", allowComments, out problem) is not { } top) return null;
+        return new JsonObjectReader(EmptyObject, source, "", new List<string>(), quiet).Objects(top, "", "skipping it");
+    }
+
+    private static JsonElement? ParseTop(string text, JsonValueKind kind, string what, bool allowComments, out string problem)
+    {
         problem = "";
-        var options = new JsonDocumentOptions
-        {
-            CommentHandling = allowComments ? JsonCommentHandling.Skip : JsonCommentHandling.Disallow,
-            AllowTrailingCommas = allowComments,
-            MaxDepth = 64,
-        };
         try
         {
-            using var doc = JsonDocument.Parse(text, options);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                problem = $"holds {Describe(doc.RootElement)}, not a JSON object";
-                return null;
-            }
-            return new JsonObjectReader(doc.RootElement.Clone(), source, "", new List<string>(), quiet);
+            using var doc = JsonDocument.Parse(text, Options(allowComments));
+            if (doc.RootElement.ValueKind == kind) return doc.RootElement.Clone();
+            problem = $"holds {Describe(doc.RootElement)}, not {what}";
+            return null;
         }
         catch (JsonException e)
         {
@@ -75,7 +94,120 @@ public sealed class JsonObjectReader
         }
     }
 
+    private static JsonDocumentOptions Options(bool allowComments) => new()
+    {
+        CommentHandling = allowComments ? JsonCommentHandling.Skip : JsonCommentHandling.Disallow,
+        AllowTrailingCommas = allowComments,
+        MaxDepth = 64,
+    };
+
     public bool Has(string key) => _values.ContainsKey(key);
+
+    /// <summary>
+    /// Every key given once with its value as text (a number as written in the file), for files of
+    /// key -> text; a key holding a list or an object is reported and left out.
+    /// </summary>
+    public Dictionary<string, string> ScalarTexts(string consequence)
+    {
+        var d = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var k in _keys)
+            if (TryGetScalarText(k, out var text, consequence)) d[k] = text;
+        return d;
+    }
+
+    /// <summary>A list; a key holding anything else is reported.</summary>
+    public bool TryGetList(string key, out JsonElement[] items, string consequence = "ignoring it")
+    {
+        items = Array.Empty<JsonElement>();
+        if (!_values.TryGetValue(key, out var e)) return false;
+        if (e.ValueKind != JsonValueKind.Array) { Report(key, $"holds {Describe(e)}, not a list", consequence); return false; }
+        items = e.EnumerateArray().ToArray();
+        return true;
+    }
+
+    /// <summary>A list of objects, each read like this one; an entry that is not an object is reported and left out.</summary>
+    public bool TryGetObjects(string key, out List<JsonObjectReader> items, string consequence = "ignoring it")
+    {
+        items = new List<JsonObjectReader>();
+        if (!_values.TryGetValue(key, out var e)) return false;
+        if (e.ValueKind != JsonValueKind.Array) { Report(key, $"holds {Describe(e)}, not a list", consequence); return false; }
+        items = Objects(e, key, "skipping it");
+        return true;
+    }
+
+    // Entries are counted from 1 in the lines: "levels.json: "[3]/count"", "track.json: "chests[2]/x"".
+    private List<JsonObjectReader> Objects(JsonElement list, string key, string consequence)
+    {
+        var items = new List<JsonObjectReader>();
+        int i = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            string at = $"{key}[{++i}]";
+            if (item.ValueKind == JsonValueKind.Object) items.Add(new JsonObjectReader(item, Source, Prefix + at + "/", _problems, _quiet));
+            else Report(at, $"holds {Describe(item)}, not an object", consequence);
+        }
+        return items;
+    }
+
+    /// <summary>A list of exactly <paramref name="count"/> finite numbers.</summary>
+    public static bool TryGetNumbers(JsonElement e, int count, out float[] values)
+    {
+        values = new float[count];
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != count) return false;
+        int i = 0;
+        foreach (var n in e.EnumerateArray())
+        {
+            if (n.ValueKind != JsonValueKind.Number || !n.TryGetDouble(out var d) || !double.IsFinite(d)) return false;
+            values[i++] = (float)d;
+        }
+        return true;
+    }
+
+    public bool TryGetVector3(string key, out Vector3 value, string consequence = "ignoring it")
+    {
+        value = default;
+        if (!_values.TryGetValue(key, out var e)) return false;
+        if (TryGetNumbers(e, 3, out var f)) { value = new Vector3(f[0], f[1], f[2]); return true; }
+        Report(key, $"holds {Describe(e)}, not a list of three numbers", consequence);
+        return false;
+    }
+
+    public bool TryGetVector2(string key, out Vector2 value, string consequence = "ignoring it")
+    {
+        value = default;
+        if (!_values.TryGetValue(key, out var e)) return false;
+        if (TryGetNumbers(e, 2, out var f)) { value = new Vector2(f[0], f[1]); return true; }
+        Report(key, $"holds {Describe(e)}, not a list of two numbers", consequence);
+        return false;
+    }
+
+    public Vector3 GetVector3(string key, Vector3 fallback)
+        => TryGetVector3(key, out var v, "using " + Format(fallback)) ? v : fallback;
+
+    public Vector2 GetVector2(string key, Vector2 fallback)
+        => TryGetVector2(key, out var v, $"using [{Format(fallback.X)}, {Format(fallback.Y)}]") ? v : fallback;
+
+    /// <summary>A colour written "#rrggbb" or "#rrggbbaa", kept as its text; "" stands for "none" where the fallback is "".</summary>
+    public string GetColorText(string key, string fallback)
+    {
+        string consequence = fallback.Length > 0 ? $"using \"{fallback}\"" : "using none";
+        if (!TryGetString(key, out var text, consequence)) return fallback;
+        if (text.Length == 0 && fallback.Length == 0) return text;
+        try { Color.Hex(text); return text; }
+        catch (FormatException) { Report(key, $"is \"{text}\", not a colour (#rrggbb)", consequence); return fallback; }
+    }
+
+    public Color GetColor(string key, Color fallback)
+    {
+        const string consequence = "using the built-in colour";
+        if (!TryGetString(key, out var text, consequence)) return fallback;
+        try { return Color.Hex(text); }
+        catch (FormatException) { Report(key, $"is \"{text}\", not a colour (#rrggbb)", consequence); return fallback; }
+    }
+
+    /// <summary>A finite number within [min, max], as the single precision the game keeps.</summary>
+    public float GetFloat(string key, float fallback, float min = float.MinValue, float max = float.MaxValue)
+        => TryGetDouble(key, out var v, min, max, "using " + Format(fallback)) ? (float)v : fallback;
 
     /// <summary>The raw value of a key given once, for shapes the typed readers do not cover.</summary>
     public bool TryGetElement(string key, out JsonElement value) => _values.TryGetValue(key, out value);
@@ -188,8 +320,11 @@ public sealed class JsonObjectReader
     }
 
     private static string Format(double d) => d.ToString("R", CultureInfo.InvariantCulture);
+    private static string Format(float d) => d.ToString("R", CultureInfo.InvariantCulture);
+    private static string Format(Vector3 v) => $"[{Format(v.X)}, {Format(v.Y)}, {Format(v.Z)}]";
 
-    private static string Describe(JsonElement e) => e.ValueKind switch
+    /// <summary>How the lines name a value: "the number 5", "a list", ...</summary>
+    public static string Describe(JsonElement e) => e.ValueKind switch
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "a list",

@@ -101,24 +101,24 @@ internal class TweenState
             case Kind.Position: Transform!.position = Vector3.Lerp(FromVector, ToVector, k); break;
             case Kind.LocalPosition: Transform!.localPosition = Vector3.Lerp(FromVector, ToVector, k); break;
             case Kind.PositionY:
-                {
-                    var p = Transform!.position;
-                    p.Y = MathUtil.LerpUnclamped(FromValue, ToValue, k);
-                    Transform.position = p;
-                    break;
-                }
+            {
+                var p = Transform!.position;
+                p.Y = MathUtil.LerpUnclamped(FromValue, ToValue, k);
+                Transform.position = p;
+                break;
+            }
             case Kind.Anchored:
                 Rect!.anchoredPosition = Vector2.Lerp(new Vector2(FromVector.X, FromVector.Y), new Vector2(ToVector.X, ToVector.Y), k);
                 break;
             case Kind.Scale: Transform!.localScale = Vector3.Lerp(FromVector, ToVector, k); break;
             case Kind.Punch:
-                {
-                    if (k >= 1f) { Transform!.localScale = FromVector; break; }
-                    float wave = MathF.Sin(k * Swings * MathF.PI);
-                    float amp = wave >= 0 ? 1f : Elasticity;
-                    Transform!.localScale = FromVector + Punch * (wave * amp * (1f - k));
-                    break;
-                }
+            {
+                if (k >= 1f) { Transform!.localScale = FromVector; break; }
+                float wave = MathF.Sin(k * Swings * MathF.PI);
+                float amp = wave >= 0 ? 1f : Elasticity;
+                Transform!.localScale = FromVector + Punch * (wave * amp * (1f - k));
+                break;
+            }
             case Kind.TextColor: Text!.color = Color.Lerp(FromColor, ToColor, k); break;
             case Kind.GraphicColor: Graphic!.color = Color.Lerp(FromColor, ToColor, k); break;
             case Kind.Fade: Group!.alpha = MathUtil.LerpUnclamped(FromValue, ToValue, k); break;

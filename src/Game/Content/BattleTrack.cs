@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Engine;
 
 namespace SwordDays.Content;
@@ -30,63 +28,36 @@ public sealed class BattleTrack
     public static BattleTrack Load(string file)
     {
         var t = new BattleTrack();
-        JsonObject? o;
-        try
+        var o = JsonObjectReader.ReadFile(file, out var problem, allowComments: true, source: Path.GetFileName(file));
+        if (o == null)
         {
-            o = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip }) as JsonObject;
-        }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
-        {
-            Log.Error($"track.json could not be read ({e.Message}); the built-in track is used");
+            Log.Error($"{Path.GetFileName(file)} could not be read (it {problem}); the built-in track is used");
             return t;
         }
-        if (o == null) { Log.Error("track.json is not a JSON object; the built-in track is used"); return t; }
-        t.firstRowPosition = Vec(o, "firstRowPosition", t.firstRowPosition);
-        t.rowOffset = Vec(o, "rowOffset", t.rowOffset);
-        t.swordRotation = Vec(o, "swordRotation", t.swordRotation);
-        t.swordSpin = Num(o, "swordSpin", t.swordSpin);
-        t.startMarker = Vec(o, "startMarker", t.startMarker);
-        if (o["lanes"] is JsonArray lanes)
+        t.firstRowPosition = o.GetVector3("firstRowPosition", t.firstRowPosition);
+        t.rowOffset = o.GetVector3("rowOffset", t.rowOffset);
+        t.swordRotation = o.GetVector3("swordRotation", t.swordRotation);
+        t.swordSpin = o.GetFloat("swordSpin", t.swordSpin);
+        t.startMarker = o.GetVector3("startMarker", t.startMarker);
+        if (o.TryGetList("lanes", out var lanes, "the built-in lanes are used"))
         {
             t.lanes = new List<Vector3>();
-            foreach (var l in lanes) if (ToVec(l) is { } v) t.lanes.Add(v);
+            for (int i = 0; i < lanes.Length; i++)
+            {
+                if (JsonObjectReader.TryGetNumbers(lanes[i], 3, out var v)) t.lanes.Add(new Vector3(v[0], v[1], v[2]));
+                else o.Report($"lanes[{i + 1}]", $"holds {JsonObjectReader.Describe(lanes[i])}, not a list of three numbers", "skipping it");
+            }
         }
-        if (o["chests"] is JsonArray chests)
+        if (o.TryGetObjects("chests", out var chests, "the built-in chests are used"))
+            t.chests = chests.Select(c => new ChestSpot(c.GetFloat("x", 0), c.GetInt("reward", 0))).ToList();
+        if (o.TryGetObjects("coins", out var coins))
+            foreach (var c in coins) t.coins.Add(new CoinSpot(c.GetFloat("x", 0), c.GetFloat("z", 0), c.GetInt("money", 10)));
+        if (o.TryGetObject("floor", out var f))
         {
-            t.chests = new List<ChestSpot>();
-            foreach (var c in chests) if (c is JsonObject co) t.chests.Add(new ChestSpot(Num(co, "x", 0), (int)Num(co, "reward", 0)));
-        }
-        if (o["coins"] is JsonArray coins)
-            foreach (var c in coins) if (c is JsonObject co) t.coins.Add(new CoinSpot(Num(co, "x", 0), Num(co, "z", 0), (int)Num(co, "money", 10)));
-        if (o["floor"] is JsonObject f)
-        {
-            t.floorFromZ = Num(f, "fromZ", t.floorFromZ);
-            t.floorToZ = Num(f, "toZ", t.floorToZ);
-            t.floorWidth = Num(f, "width", t.floorWidth);
+            t.floorFromZ = f.GetFloat("fromZ", t.floorFromZ);
+            t.floorToZ = f.GetFloat("toZ", t.floorToZ);
+            t.floorWidth = f.GetFloat("width", t.floorWidth);
         }
         return t;
-    }
-
-    internal static float Num(JsonObject o, string key, float fallback)
-        => o[key] is JsonValue v && v.TryGetValue<double>(out var d) ? (float)d : fallback;
-
-    internal static Vector3 Vec(JsonObject o, string key, Vector3 fallback)
-    {
-        if (o[key] == null) return fallback;
-        var v = ToVec(o[key]);
-        if (v == null) Log.Error($"'{key}' is not a list of three numbers; {fallback} is used");
-        return v ?? fallback;
-    }
-
-    internal static Vector3? ToVec(JsonNode? n)
-    {
-        if (n is not JsonArray a || a.Count != 3) return null;
-        var f = new float[3];
-        for (int i = 0; i < 3; i++)
-        {
-            if (a[i] is not JsonValue v || !v.TryGetValue<double>(out var d)) return null;
-            f[i] = (float)d;
-        }
-        return new Vector3(f[0], f[1], f[2]);
     }
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Config;
 using Engine;
 
@@ -26,31 +24,26 @@ public sealed class CameraRigConfig
     public static CameraRigConfig Load(string file)
     {
         var c = new CameraRigConfig();
-        JsonObject? o;
-        try
+        var o = JsonObjectReader.ReadFile(file, out var problem, allowComments: true, source: Path.GetFileName(file));
+        if (o == null)
         {
-            o = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip }) as JsonObject;
-        }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
-        {
-            Log.Error($"cameras.json could not be read ({e.Message}); the built-in cameras are used");
+            Log.Error($"{Path.GetFileName(file)} could not be read (it {problem}); the built-in cameras are used");
             return c;
         }
-        if (o == null) return c;
-        c.blendSeconds = BattleTrack.Num(o, "blendSeconds", c.blendSeconds);
-        c.followSpeed = BattleTrack.Num(o, "followSpeed", c.followSpeed);
-        if (o["preset"] is JsonObject p)
+        c.blendSeconds = o.GetFloat("blendSeconds", c.blendSeconds);
+        c.followSpeed = o.GetFloat("followSpeed", c.followSpeed);
+        if (o.TryGetObject("preset", out var p))
         {
             var d = c.preset;
-            d.speed = BattleTrack.Num(p, "speed", d.speed);
-            d.startPosition = BattleTrack.Vec(p, "startPosition", d.startPosition);
-            d.startRotation = BattleTrack.Vec(p, "startRotation", d.startRotation);
-            d.startOffset = BattleTrack.Vec(p, "startOffset", d.startOffset);
-            d.endOffset = BattleTrack.Vec(p, "endOffset", d.endOffset);
-            d.startRotationValue = BattleTrack.Num(p, "startRotationValue", d.startRotationValue);
-            d.endRotationValue = BattleTrack.Num(p, "endRotationValue", d.endRotationValue);
-            d.startFieldOfView = BattleTrack.Num(p, "startFieldOfView", d.startFieldOfView);
-            d.endFieldOfView = BattleTrack.Num(p, "endFieldOfView", d.endFieldOfView);
+            d.speed = p.GetFloat("speed", d.speed);
+            d.startPosition = p.GetVector3("startPosition", d.startPosition);
+            d.startRotation = p.GetVector3("startRotation", d.startRotation);
+            d.startOffset = p.GetVector3("startOffset", d.startOffset);
+            d.endOffset = p.GetVector3("endOffset", d.endOffset);
+            d.startRotationValue = p.GetFloat("startRotationValue", d.startRotationValue);
+            d.endRotationValue = p.GetFloat("endRotationValue", d.endRotationValue);
+            d.startFieldOfView = p.GetFloat("startFieldOfView", d.startFieldOfView);
+            d.endFieldOfView = p.GetFloat("endFieldOfView", d.endFieldOfView);
         }
         ReadFixed(o, "board", c.board);
         ReadFixed(o, "town", c.town);
@@ -59,22 +52,22 @@ public sealed class CameraRigConfig
         return c;
     }
 
-    private static void ReadFixed(JsonObject o, string key, Fixed f)
+    private static void ReadFixed(JsonObjectReader o, string key, Fixed f)
     {
-        if (o[key] is not JsonObject j) return;
-        f.position = BattleTrack.Vec(j, "position", f.position);
-        f.lookAt = BattleTrack.Vec(j, "lookAt", f.lookAt);
-        f.fieldOfView = BattleTrack.Num(j, "fieldOfView", f.fieldOfView);
-        f.priority = (int)BattleTrack.Num(j, "priority", f.priority);
+        if (!o.TryGetObject(key, out var j)) return;
+        f.position = j.GetVector3("position", f.position);
+        f.lookAt = j.GetVector3("lookAt", f.lookAt);
+        f.fieldOfView = j.GetFloat("fieldOfView", f.fieldOfView);
+        f.priority = j.GetInt("priority", f.priority);
     }
 
-    private static void ReadFollow(JsonObject o, string key, Follow f)
+    private static void ReadFollow(JsonObjectReader o, string key, Follow f)
     {
-        if (o[key] is not JsonObject j) return;
-        f.offset = BattleTrack.Vec(j, "offset", f.offset);
-        f.lookAhead = BattleTrack.Vec(j, "lookAhead", f.lookAhead);
-        f.fieldOfView = BattleTrack.Num(j, "fieldOfView", f.fieldOfView);
-        f.damping = BattleTrack.Num(j, "damping", f.damping);
-        f.priority = (int)BattleTrack.Num(j, "priority", f.priority);
+        if (!o.TryGetObject(key, out var j)) return;
+        f.offset = j.GetVector3("offset", f.offset);
+        f.lookAhead = j.GetVector3("lookAhead", f.lookAhead);
+        f.fieldOfView = j.GetFloat("fieldOfView", f.fieldOfView);
+        f.damping = j.GetFloat("damping", f.damping);
+        f.priority = j.GetInt("priority", f.priority);
     }
 }

@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Config;
 using Engine;
 
@@ -71,39 +69,37 @@ public sealed class GameContent
     public static GameContent Load(string root)
     {
         var c = new GameContent();
-        var tuning = ReadObject(Path.Combine(root, "tuning.json"));
+        var tuning = ReadObject(root, "tuning.json");
         c.Constants = new GameConstants
         {
-            swordSpeed = Num(tuning, "swordSpeed", 12f),
-            swordAcceleration = Num(tuning, "swordAcceleration", 4f),
-            enemySpeed = Num(tuning, "enemySpeed", 2f),
-            enemySpeedAnimation = Num(tuning, "enemySpeedAnimation", 1f),
-            enemyDistance = Num(tuning, "enemyDistance", 4f),
+            swordSpeed = tuning.GetFloat("swordSpeed", 12f),
+            swordAcceleration = tuning.GetFloat("swordAcceleration", 4f),
+            enemySpeed = tuning.GetFloat("enemySpeed", 2f),
+            enemySpeedAnimation = tuning.GetFloat("enemySpeedAnimation", 1f),
+            enemyDistance = tuning.GetFloat("enemyDistance", 4f),
         };
-        foreach (var node in ReadArray(Path.Combine(root, "maps.json")))
+        foreach (var o in ReadList(root, "maps.json"))
         {
-            var o = (JsonObject)node!;
-            string name = Str(o, "name", "map");
-            var sky = new Material(name + " sky", Color.Hex(Str(o, "skyTop", "#5b8fd6"))) { secondaryColor = Color.Hex(Str(o, "skyHorizon", "#cfe3f5")) };
-            var floor = new Material(name + " floor", Color.Hex(Str(o, "floor", "#6aa84f"))) { secondaryColor = Color.Hex(Str(o, "floorStripe", "#5d9645")) };
+            string name = o.GetString("name", "map");
+            var sky = new Material(name + " sky", o.GetColor("skyTop", Color.Hex("#5b8fd6"))) { secondaryColor = o.GetColor("skyHorizon", Color.Hex("#cfe3f5")) };
+            var floor = new Material(name + " floor", o.GetColor("floor", Color.Hex("#6aa84f"))) { secondaryColor = o.GetColor("floorStripe", Color.Hex("#5d9645")) };
             c.MapPresets.Add(new MapPresetConfig { name = name, skyBox = sky, floorMaterial = floor });
         }
-        foreach (var node in ReadArray(Path.Combine(root, "enemies.json")))
+        foreach (var o in ReadList(root, "enemies.json"))
         {
-            var kind = node.Deserialize<EnemyKind>(JsonOptions) ?? throw new JsonException("an empty enemy entry");
-            if (string.IsNullOrEmpty(kind.id)) throw new JsonException("an enemy entry without an id");
+            var kind = ReadEnemy(o);
+            if (string.IsNullOrEmpty(kind.id)) throw new InvalidDataException($"enemies.json: entry {o.Prefix.TrimEnd('/')} has no id; each enemy needs one");
             c.Enemies[kind.id] = kind;
             if (kind.isBoss) c.BossTemplates[kind.id] = BossTemplateFactory(kind);
             else c.EnemyTemplates[kind.id] = EnemyTemplateFactory(kind);
         }
         // Pictures are painted on workers, one per picture, while the rest is read.
         var paint = new List<Task>();
-        var swordFile = Path.Combine(root, "swords.json");
-        if (File.Exists(swordFile))
+        if (File.Exists(Path.Combine(root, "swords.json")))
         {
-            foreach (var node in ReadArray(swordFile))
+            foreach (var o in ReadList(root, "swords.json"))
             {
-                var kind = node.Deserialize<SwordKind>(JsonOptions) ?? throw new JsonException("an empty sword entry");
+                var kind = ReadSword(o);
                 if (kind.index != c.SwordKinds.Count) throw new InvalidDataException($"swords.json: tier at position {c.SwordKinds.Count} has index {kind.index}; each index must equal its position");
                 c.SwordKinds.Add(kind);
                 var config = new SwordConfig { index = kind.index, price = kind.price, sword = SwordTemplateFactory(kind) };
@@ -113,38 +109,36 @@ public sealed class GameContent
             }
         }
         int day = 0;
-        foreach (var node in ReadArray(Path.Combine(root, "levels.json")))
+        foreach (var o in ReadList(root, "levels.json"))
         {
             day++;
-            var o = (JsonObject)node!;
             var level = new LevelConfig
             {
                 name = "Day " + day,
-                withBigZombies = o["withBigZombies"]?.GetValue<bool>() ?? false,
-                withMobsScale = o["withMobsScale"]?.GetValue<bool>() ?? false,
-                shuffle = o["shuffle"]?.GetValue<bool>() ?? true,
+                withBigZombies = o.GetBool("withBigZombies", false),
+                withMobsScale = o.GetBool("withMobsScale", false),
+                shuffle = o.GetBool("shuffle", true),
             };
-            if (o["squads"] is JsonArray squads)
-                foreach (var s in squads)
+            if (o.TryGetObjects("squads", out var squads))
+                foreach (var so in squads)
                 {
-                    var so = (JsonObject)s!;
-                    string id = Str(so, "enemy", "");
+                    string id = so.GetString("enemy", "");
                     if (!c.EnemyTemplates.TryGetValue(id, out var t)) { Log.Error($"levels.json day {day}: unknown enemy '{id}'; squad skipped"); continue; }
-                    level.enemiesSquads.Add(new LevelEnemies { count = so["count"]?.GetValue<int>() ?? 0, enemyTemplate = t });
+                    level.enemiesSquads.Add(new LevelEnemies { count = so.GetInt("count", 0), enemyTemplate = t });
                 }
-            if (o["boss"] is JsonValue bv && bv.TryGetValue<string>(out var bossId))
+            if (o.TryGetString("boss", out var bossId))
             {
                 if (c.BossTemplates.TryGetValue(bossId, out var bt)) level.boss = bt;
                 else Log.Error($"levels.json day {day}: unknown boss '{bossId}'");
             }
-            if (o["newMob"] is JsonValue nv && nv.TryGetValue<string>(out var mobId) && c.Enemies.TryGetValue(mobId, out var mob))
+            if (o.TryGetString("newMob", out var mobId) && c.Enemies.TryGetValue(mobId, out var mob))
             {
                 var preview = new MobPreviewConfig { mobName = mob.name };
                 var previewFactory = PreviewSpriteFactory;
                 paint.Add(Task.Run(() => preview.mobPreviewSprite = previewFactory(mob)));
                 level.newMob = preview;
             }
-            if (o["map"] is JsonValue mv && mv.TryGetValue<string>(out var mapName))
+            if (o.TryGetString("map", out var mapName))
             {
                 level.mapPreset = c.MapPresets.FirstOrDefault(m => m.name == mapName);
                 if (level.mapPreset == null) Log.Error($"levels.json day {day}: unknown map '{mapName}'; a random one is used");
@@ -158,19 +152,41 @@ public sealed class GameContent
         return c;
     }
 
-    public static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, PropertyNameCaseInsensitive = true };
+    private static EnemyKind ReadEnemy(JsonObjectReader o)
+    {
+        var k = new EnemyKind();
+        k.id = o.GetString("id", k.id);
+        k.name = o.GetString("name", k.name);
+        k.hp = o.GetInt("hp", k.hp);
+        k.coins = o.GetInt("coins", k.coins);
+        k.color = o.GetColorText("color", k.color);
+        k.accent = o.GetColorText("accent", k.accent);
+        k.scale = o.GetFloat("scale", k.scale);
+        k.isBoss = o.GetBool("isBoss", k.isBoss);
+        k.look = o.GetString("look", k.look);
+        k.skin = o.GetColorText("skin", k.skin);
+        k.eyes = o.GetColorText("eyes", k.eyes);
+        return k;
+    }
 
-    private static JsonObject ReadObject(string file)
-        => JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip }) as JsonObject
-           ?? throw new InvalidDataException($"{file} is not a JSON object");
+    private static SwordKind ReadSword(JsonObjectReader o)
+    {
+        var k = new SwordKind();
+        k.index = o.GetInt("index", k.index);
+        k.price = o.GetInt("price", k.price);
+        k.strength = o.GetInt("strength", k.strength);
+        k.color = o.GetColorText("color", k.color);
+        k.accent = o.GetColorText("accent", k.accent);
+        k.size = o.GetFloat("size", k.size);
+        return k;
+    }
 
-    private static JsonArray ReadArray(string file)
-        => JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip }) as JsonArray
-           ?? throw new InvalidDataException($"{file} is not a JSON array");
+    // Without these files there is no game to play: they stop the start with the reason.
+    private static JsonObjectReader ReadObject(string root, string name)
+        => JsonObjectReader.ReadFile(Path.Combine(root, name), out var problem, allowComments: true, source: name)
+           ?? throw new InvalidDataException($"{name} could not be read (it {problem})");
 
-    private static string Str(JsonObject o, string key, string fallback)
-        => o[key] is JsonValue v && v.TryGetValue<string>(out var s) ? s : fallback;
-
-    private static float Num(JsonObject o, string key, float fallback)
-        => o[key] is JsonValue v && v.TryGetValue<double>(out var d) ? (float)d : fallback;
+    private static List<JsonObjectReader> ReadList(string root, string name)
+        => JsonObjectReader.ReadFileList(Path.Combine(root, name), out var problem, allowComments: true, source: name)
+           ?? throw new InvalidDataException($"{name} could not be read (it {problem})");
 }

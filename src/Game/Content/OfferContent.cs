@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using AppServices.Ads.AdOffer;
 using Engine;
 
@@ -35,24 +34,19 @@ public sealed class OfferContent
     /// <param name="tierIcons">the board's sword pictures in tier order; one bonus-sword offer is made per tier</param>
     public static OfferContent Load(string file, IReadOnlyList<Sprite?> tierIcons)
     {
-        JsonObject root;
-        try
+        var root = JsonObjectReader.ReadFile(file, out var problem, allowComments: true, source: FileName);
+        if (root == null)
         {
-            root = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip }) as JsonObject
-                   ?? throw new InvalidDataException("not a JSON object");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
-        {
-            Log.Error($"{FileName} cannot be read ({e.Message}); the offers use the game's own words");
-            root = new JsonObject();
+            Log.Error($"{FileName} cannot be read (it {problem}); the offers use the game's own words");
+            root = JsonObjectReader.Empty(FileName);
         }
 
         var c = new OfferContent();
         var extra = Section(root, "extraCells");
         c.ExtraCells = Offer(extra, "extraCells", AdOfferType.ExtraCells, ExtraCellsWords, name => Picture(name, null));
-        if (root["extraCellsPictures"] is JsonArray pictures)
-            foreach (var p in pictures) c.ExtraCellsPictures.Add(Picture(p is JsonValue v && v.TryGetValue<string>(out var s) ? s : null, null));
-        else Log.Error($"{FileName}: no extraCellsPictures; the extra-cells offer keeps its own picture");
+        if (root.TryGetList("extraCellsPictures", out var pictures, "the extra-cells offer keeps its own picture"))
+            foreach (var p in pictures) c.ExtraCellsPictures.Add(Picture(p.ValueKind == JsonValueKind.String ? p.GetString() : null, null));
+        else if (!root.Has("extraCellsPictures")) Log.Error($"{FileName}: no extraCellsPictures; the extra-cells offer keeps its own picture");
 
         var sword = Section(root, "horizontalSword");
         for (int k = 0; k < tierIcons.Count; k++)
@@ -65,24 +59,29 @@ public sealed class OfferContent
         return c;
     }
 
-    private static JsonObject Section(JsonObject root, string key)
+    private static JsonObjectReader Section(JsonObjectReader root, string key)
     {
-        if (root[key] is JsonObject o) return o;
+        if (root.TryGetObject(key, out var o)) return o;
         Log.Error($"{FileName}: no \"{key}\" offer; it uses the game's own words and no picture");
-        return new JsonObject();
+        return JsonObjectReader.Empty(FileName);
     }
 
-    private static AdOffer Offer(JsonObject o, string key, AdOfferType type, (string title, string description, string button) words, Func<string?, Sprite?> picture)
+    private static AdOffer Offer(JsonObjectReader o, string key, AdOfferType type, (string title, string description, string button) words, Func<string?, Sprite?> picture)
     {
+        bool given = o.Keys.Count > 0;
         string Text(string field, string fallback)
         {
-            if (o[field] is JsonValue v && v.TryGetValue<string>(out var s) && s.Length > 0) return s;
-            if (o.Count > 0) Log.Error($"{FileName}: \"{key}\" has no {field}; \"{fallback}\" is shown");
+            if (o.TryGetString(field, out var s, $"\"{fallback}\" is shown"))
+            {
+                if (s.Length > 0) return s;
+            }
+            else if (o.Has(field)) return fallback; // reported by the reader
+            if (given) Log.Error($"{FileName}: \"{key}\" has no {field}; \"{fallback}\" is shown");
             return fallback;
         }
-        string? pictureName = o["picture"] is JsonValue pv && pv.TryGetValue<string>(out var pn) ? pn : null;
+        string? pictureName = o.TryGetString("picture", out var pn) ? pn : null;
         var image = picture(pictureName);
-        if (image == null && o.Count > 0) Log.Error($"{FileName}: \"{key}\" names no picture the game draws ({pictureName ?? "none"}); it is shown without one");
+        if (image == null && given) Log.Error($"{FileName}: \"{key}\" names no picture the game draws ({pictureName ?? "none"}); it is shown without one");
         return new AdOffer
         {
             title = Text("title", words.title),

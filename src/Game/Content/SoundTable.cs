@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Engine;
 
 namespace SwordDays.Content;
@@ -10,40 +8,33 @@ public static class SoundTable
     public static List<SoundConfig> Load(string file)
     {
         var list = new List<SoundConfig>();
-        JsonArray? entries;
-        try
-        {
-            entries = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip }) as JsonArray;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Error($"{Path.GetFileName(file)} could not be read ({e.Message}); the game plays no sounds");
-            return list;
-        }
+        string name = Path.GetFileName(file);
+        var entries = JsonObjectReader.ReadFileList(file, out var problem, allowComments: true, source: name);
         if (entries == null)
         {
-            Log.Error($"{Path.GetFileName(file)} is not a list of sounds; the game plays no sounds");
+            Log.Error($"{name} could not be read (it {problem}); the game plays no sounds");
             return list;
         }
-        foreach (var node in entries)
+        foreach (var o in entries)
         {
-            if (node is not JsonObject o || o["type"] is not JsonValue tv || !tv.TryGetValue<string>(out var typeName)
-                || !Enum.TryParse<SoundConfig.SoundType>(typeName, out var type))
+            if (!o.TryGetString("type", out var typeName, "the entry is skipped"))
             {
-                Log.Error($"{Path.GetFileName(file)}: an entry without a known sound type is skipped: {node?.ToJsonString()}");
+                if (!o.Has("type")) o.Report("type", "is missing", "the entry is skipped");
+                continue;
+            }
+            if (!Enum.TryParse<SoundConfig.SoundType>(typeName, out var type))
+            {
+                o.Report("type", $"is \"{typeName}\", not a sound the game has", "the entry is skipped");
                 continue;
             }
             list.Add(new SoundConfig
             {
                 type = type,
-                volume = Num(o, "volume", 1f),
-                delay = Math.Max(0f, Num(o, "delay", 0f)),
+                volume = o.GetFloat("volume", 1f),
+                delay = Math.Max(0f, o.GetFloat("delay", 0f)),
                 clip = SoundClips.For(type),
             });
         }
         return list;
     }
-
-    private static float Num(JsonObject o, string key, float fallback)
-        => o[key] is JsonValue v && v.TryGetValue<double>(out var d) && double.IsFinite(d) ? (float)d : fallback;
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Engine;
 
 namespace SwordDays.Content;
@@ -55,57 +54,68 @@ public sealed class TownContent
     /// <summary>Reads the town; a file that breaks the town's rules (no buildings, two with one id) stops the start.</summary>
     public static TownContent Load(string file)
     {
-        var o = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip }) as JsonObject
-                ?? throw new InvalidDataException($"{file} is not a JSON object");
-        return Parse(o, Path.GetFileName(file));
+        string name = Path.GetFileName(file);
+        var o = JsonObjectReader.ReadFile(file, out var problem, allowComments: true, source: name)
+                ?? throw new InvalidDataException($"{name} could not be read (it {problem})");
+        return Parse(o);
     }
 
-    public static TownContent Parse(JsonObject o, string source = "town.json")
+    public static TownContent Parse(string json, string source = "town.json")
+        => Parse(JsonObjectReader.Parse(json, source, out var problem, allowComments: true)
+                 ?? throw new InvalidDataException($"{source} {problem}"));
+
+    public static TownContent Parse(JsonObjectReader o)
     {
+        string source = o.Source;
         var c = new TownContent();
-        c.blockSize = BattleTrack.Num(o, "blockSize", c.blockSize);
+        c.blockSize = o.GetFloat("blockSize", c.blockSize);
         if (!(c.blockSize > 0)) throw new InvalidDataException($"{source}: blockSize must be above 0");
-        if (o["ground"] is JsonObject g)
+        if (o.TryGetObject("ground", out var g))
         {
-            c.groundCenter = BattleTrack.Vec(g, "center", c.groundCenter);
-            c.groundSize = Vec2(g["size"], c.groundSize);
-            c.grass = Hex(g, "grass", c.grass);
-            c.plaza = Hex(g, "plaza", c.plaza);
-            c.plazaSize = Vec2(g["plazaSize"], c.plazaSize);
-            c.path = Hex(g, "path", c.path);
-            c.pathWidth = BattleTrack.Num(g, "pathWidth", c.pathWidth);
+            c.groundCenter = g.GetVector3("center", c.groundCenter);
+            c.groundSize = g.GetVector2("size", c.groundSize);
+            c.grass = g.GetColor("grass", c.grass);
+            c.plaza = g.GetColor("plaza", c.plaza);
+            c.plazaSize = g.GetVector2("plazaSize", c.plazaSize);
+            c.path = g.GetColor("path", c.path);
+            c.pathWidth = g.GetFloat("pathWidth", c.pathWidth);
         }
-        if (o["trees"] is JsonArray trees)
-            foreach (var t in trees) c.trees.Add(Vec2(t, Vector2.Zero));
-        if (o["camera"] is JsonObject cam)
+        if (o.TryGetList("trees", out var trees))
+            for (int i = 0; i < trees.Length; i++)
+            {
+                if (JsonObjectReader.TryGetNumbers(trees[i], 2, out var v)) c.trees.Add(new Vector2(v[0], v[1]));
+                else o.Report($"trees[{i + 1}]", $"holds {JsonObjectReader.Describe(trees[i])}, not a list of two numbers", "skipping it");
+            }
+        if (o.TryGetObject("camera", out var cam))
         {
-            c.cameraOffset = BattleTrack.Vec(cam, "offset", c.cameraOffset);
-            c.lookAtHeight = BattleTrack.Num(cam, "lookAtHeight", c.lookAtHeight);
-            c.fieldOfView = BattleTrack.Num(cam, "fieldOfView", c.fieldOfView);
-            c.rotationSpeed = BattleTrack.Num(cam, "rotationSpeed", c.rotationSpeed);
+            c.cameraOffset = cam.GetVector3("offset", c.cameraOffset);
+            c.lookAtHeight = cam.GetFloat("lookAtHeight", c.lookAtHeight);
+            c.fieldOfView = cam.GetFloat("fieldOfView", c.fieldOfView);
+            c.rotationSpeed = cam.GetFloat("rotationSpeed", c.rotationSpeed);
         }
-        if (o["cubeHouse"] is JsonObject h)
+        if (o.TryGetObject("cubeHouse", out var h))
         {
-            c.cubeHousePosition = BattleTrack.Vec(h, "position", c.cubeHousePosition);
-            c.cubeHouseWidth = (int)BattleTrack.Num(h, "width", c.cubeHouseWidth);
-            c.cubeHouseHeight = (int)BattleTrack.Num(h, "height", c.cubeHouseHeight);
-            c.cubeHouseDepth = (int)BattleTrack.Num(h, "depth", c.cubeHouseDepth);
-            c.cubeColor = Hex(h, "cube", c.cubeColor);
-            c.windowColor = Hex(h, "window", c.windowColor);
-            c.doorColor = Hex(h, "door", c.doorColor);
+            c.cubeHousePosition = h.GetVector3("position", c.cubeHousePosition);
+            c.cubeHouseWidth = h.GetInt("width", c.cubeHouseWidth);
+            c.cubeHouseHeight = h.GetInt("height", c.cubeHouseHeight);
+            c.cubeHouseDepth = h.GetInt("depth", c.cubeHouseDepth);
+            c.cubeColor = h.GetColor("cube", c.cubeColor);
+            c.windowColor = h.GetColor("window", c.windowColor);
+            c.doorColor = h.GetColor("door", c.doorColor);
         }
-        if (o["monument"] is JsonObject m)
+        if (o.TryGetObject("monument", out var m))
         {
-            c.monumentPosition = BattleTrack.Vec(m, "position", c.monumentPosition);
-            c.monumentPercentage = BattleTrack.Num(m, "percentage", c.monumentPercentage);
-            c.monumentStone = Hex(m, "stone", c.monumentStone);
+            c.monumentPosition = m.GetVector3("position", c.monumentPosition);
+            c.monumentPercentage = m.GetFloat("percentage", c.monumentPercentage);
+            c.monumentStone = m.GetColor("stone", c.monumentStone);
         }
 
-        if (o["buildings"] is not JsonArray list || list.Count == 0) throw new InvalidDataException($"{source}: the town needs at least one building");
+        if (!o.TryGetList("buildings", out var list, "the town cannot be built") || list.Length == 0) throw new InvalidDataException($"{source}: the town needs at least one building");
+        o.TryGetObjects("buildings", out var entries);
+        if (entries.Count != list.Length) throw new InvalidDataException($"{source}: a building entry is not an object");
         var ids = new HashSet<int>();
-        foreach (var node in list)
+        foreach (var b in entries)
         {
-            if (node is not JsonObject b) throw new InvalidDataException($"{source}: a building entry is not an object");
             var data = ReadBuilding(b, c.blockSize, source);
             // The id names the building's stored progress: two buildings with one id would share it.
             if (!ids.Add(data.id)) throw new InvalidDataException($"{source}: two buildings have the id {data.id}; each building needs its own");
@@ -114,38 +124,40 @@ public sealed class TownContent
         return c;
     }
 
-    private static BuildingData ReadBuilding(JsonObject b, float unit, string source)
+    private static BuildingData ReadBuilding(JsonObjectReader b, float unit, string source)
     {
-        if (b["id"] is not JsonValue idValue || !idValue.TryGetValue<int>(out int id)) throw new InvalidDataException($"{source}: a building without a whole-number id");
+        if (!b.TryGetInt("id", out int id, consequence: "the town cannot be built")) throw new InvalidDataException($"{source}: a building without a whole-number id");
         var d = new BuildingData
         {
             id = id,
-            name = b["name"] is JsonValue nv && nv.TryGetValue<string>(out var name) ? name : "Building " + id,
-            reward = (int)BattleTrack.Num(b, "reward", 100),
-            periodSeconds = (int)BattleTrack.Num(b, "periodSeconds", 3600),
-            position = BattleTrack.Vec(b, "position", Vector3.Zero),
+            name = b.GetString("name", "Building " + id),
+            reward = b.GetInt("reward", 100),
+            periodSeconds = b.GetInt("periodSeconds", 3600),
+            position = b.GetVector3("position", Vector3.Zero),
         };
         var palette = new Dictionary<char, Color>();
-        if (b["palette"] is JsonObject p)
-            foreach (var (key, value) in p)
+        if (b.TryGetObject("palette", out var p))
+            foreach (var key in p.Keys)
             {
-                if (key.Length != 1 || value is not JsonValue hv || !hv.TryGetValue<string>(out var hex))
+                if (key.Length != 1 || !p.TryGetString(key, out var hex, "the town cannot be built"))
                     throw new InvalidDataException($"{source}: building {id}: palette entries are one letter and a colour");
                 try { palette[key[0]] = Color.Hex(hex); }
                 catch (FormatException) { throw new InvalidDataException($"{source}: building {id}: '{hex}' for '{key}' is not a colour (#rrggbb)"); }
             }
-        if (b["layers"] is not JsonArray layers) throw new InvalidDataException($"{source}: building {id} has no layers");
+        if (!b.TryGetList("layers", out var layers, "the town cannot be built")) throw new InvalidDataException($"{source}: building {id} has no layers");
         int width = 0, depth = 0;
         foreach (var layer in layers)
-            if (layer is JsonArray rows)
+            if (layer.ValueKind == JsonValueKind.Array)
             {
-                depth = Math.Max(depth, rows.Count);
-                for (int r = 0; r < rows.Count; r++) width = Math.Max(width, RowText(rows[r], id, r, source).Length);
+                depth = Math.Max(depth, layer.GetArrayLength());
+                int r = 0;
+                foreach (var row in layer.EnumerateArray()) width = Math.Max(width, RowText(row, id, r++, source).Length);
             }
-        for (int y = 0; y < layers.Count; y++)
+        for (int y = 0; y < layers.Length; y++)
         {
-            if (layers[y] is not JsonArray rows) throw new InvalidDataException($"{source}: building {id}, layer {y + 1} is not a list of rows");
-            for (int r = 0; r < rows.Count; r++)
+            if (layers[y].ValueKind != JsonValueKind.Array) throw new InvalidDataException($"{source}: building {id}, layer {y + 1} is not a list of rows");
+            var rows = layers[y].EnumerateArray().ToArray();
+            for (int r = 0; r < rows.Length; r++)
             {
                 string row = RowText(rows[r], id, r, source);
                 for (int col = 0; col < row.Length; col++)
@@ -161,17 +173,11 @@ public sealed class TownContent
                 }
             }
         }
-        d.size = new Vector3(width, layers.Count, depth) * unit;
+        d.size = new Vector3(width, layers.Length, depth) * unit;
         return d;
     }
 
-    private static string RowText(JsonNode? row, int id, int index, string source)
-        => row is JsonValue v && v.TryGetValue<string>(out var text) ? text
+    private static string RowText(JsonElement row, int id, int index, string source)
+        => row.ValueKind == JsonValueKind.String ? row.GetString()!
            : throw new InvalidDataException($"{source}: building {id}: row {index + 1} of a layer is not a text of letters");
-
-    private static Vector2 Vec2(JsonNode? n, Vector2 fallback)
-        => n is JsonArray a && a.Count >= 2 ? new Vector2(a[0]!.GetValue<float>(), a[1]!.GetValue<float>()) : fallback;
-
-    private static Color Hex(JsonObject o, string key, Color fallback)
-        => o[key] is JsonValue v && v.TryGetValue<string>(out var s) ? Color.Hex(s) : fallback;
 }

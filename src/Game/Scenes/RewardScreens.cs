@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using AppServices.Ads;
 using AppServices.Ads.AdOffer;
@@ -53,7 +54,7 @@ public static class RewardScreens
         var ring = Ui.Image("ring", card.transform, Ui.Gold, 0.5f);
         ring.outlineWidth = 10; ring.outlineColor = Ui.Ink;
         ring.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 300), Ui.V(300, 300), Ui.V(0.5f, 0));
-        var timer = Ui.Label("timerText", ring.transform, CountdownSeconds.ToString(), 180, Color.white);
+        var timer = Ui.Label("timerText", ring.transform, CountdownSeconds.ToString(CultureInfo.InvariantCulture), 180, Color.white);
         timer.outlineWidth = 8; timer.outlineColor = Ui.Ink;
         timer.rectTransform.Stretch();
         window.timerText = timer;

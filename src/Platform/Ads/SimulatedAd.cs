@@ -1,7 +1,7 @@
 namespace Platform.Ads;
 
 /// <summary>One full-screen ad of the simulated network; it can be shown once.</summary>
-public sealed class SimulatedAd : IFullScreenAd
+public sealed class SimulatedAd : FullScreenAdEvents, IFullScreenAd
 {
     private readonly SimulatedAdNetwork _network;
     private readonly ResponseInfo _response;
@@ -24,18 +24,4 @@ public sealed class SimulatedAd : IFullScreenAd
     public void Show(Action<AdReward>? onReward = null) => _network.BeginShow(this, onReward);
     public void Destroy() => _destroyed = true;
     public ResponseInfo? GetResponseInfo() => _response;
-
-    public event Action<AdValue>? OnAdPaid;
-    public event Action? OnAdImpressionRecorded;
-    public event Action? OnAdClicked;
-    public event Action? OnAdFullScreenContentOpened;
-    public event Action? OnAdFullScreenContentClosed;
-    public event Action<AdError?>? OnAdFullScreenContentFailed;
-
-    internal void RaisePaid(AdValue v) => Guard.Raise(OnAdPaid, v);
-    internal void RaiseImpression() => Guard.Raise(OnAdImpressionRecorded);
-    internal void RaiseClicked() => Guard.Raise(OnAdClicked);
-    internal void RaiseOpened() => Guard.Raise(OnAdFullScreenContentOpened);
-    internal void RaiseClosed() => Guard.Raise(OnAdFullScreenContentClosed);
-    internal void RaiseFailed(AdError? e) => Guard.Raise(OnAdFullScreenContentFailed, e);
 }

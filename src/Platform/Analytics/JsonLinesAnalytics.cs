@@ -40,23 +40,23 @@ public sealed partial class JsonLinesAnalytics : IAnalyticsClient
         IsActivated = true;
     }
 
-    public void ReportAdRevenue(AdRevenue r)
+    public void ReportAdRevenue(AdRevenue revenue)
     {
         // Before activation the client drops what it is given, as the real one does.
         if (!IsActivated) return;
         var line = new JsonObject
         {
             ["time"] = DateTime.UtcNow.ToString("O"),
-            ["revenue"] = r.AdRevenueMicros,
-            ["currency"] = r.Currency,
-            ["AdNetwork"] = r.AdNetwork,
-            ["AdPlacementId"] = r.AdPlacementId,
-            ["AdPlacementName"] = r.AdPlacementName,
-            ["AdType"] = r.AdType?.ToString(),
-            ["AdUnitId"] = r.AdUnitId,
-            ["AdUnitName"] = r.AdUnitName,
-            ["Payload"] = r.Payload == null ? null : new JsonObject(r.Payload.Select(p => KeyValuePair.Create(p.Key, (JsonNode?)JsonValue.Create(p.Value)))),
-            ["Precision"] = r.Precision,
+            ["revenue"] = revenue.AdRevenueMicros,
+            ["currency"] = revenue.Currency,
+            ["AdNetwork"] = revenue.AdNetwork,
+            ["AdPlacementId"] = revenue.AdPlacementId,
+            ["AdPlacementName"] = revenue.AdPlacementName,
+            ["AdType"] = revenue.AdType?.ToString(),
+            ["AdUnitId"] = revenue.AdUnitId,
+            ["AdUnitName"] = revenue.AdUnitName,
+            ["Payload"] = revenue.Payload == null ? null : new JsonObject(revenue.Payload.Select(p => KeyValuePair.Create(p.Key, (JsonNode?)JsonValue.Create(p.Value)))),
+            ["Precision"] = revenue.Precision,
         }.ToJsonString(new JsonSerializerOptions { WriteIndented = false });
         lock (_lock)
         {

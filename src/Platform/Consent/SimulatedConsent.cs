@@ -91,19 +91,14 @@ public sealed class SimulatedConsent : IConsentClient, IConsentScreen
     private string? ReadAnswer()
     {
         if (_file == null || !File.Exists(_file)) return null;
-        try
-        {
-            var a = (JsonNode.Parse(File.ReadAllText(_file)) as JsonObject)?["answer"]?.GetValue<string>();
-            if (a is "consent" or "decline") return a;
-            throw new JsonException("no answer in it");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or FormatException)
-        {
-            // An unreadable answer counts as none: the user is simply asked again.
-            var text = $"The consent file {_file} could not be read ({e.Message}); consent will be asked again";
-            Engine.MainThread.Post(() => Engine.Log.Error(text));
-            return null;
-        }
+        // Read quietly: this runs on the service's thread, so the line is handed to the main thread.
+        var o = Engine.JsonObjectReader.ReadFile(_file, out var problem, quiet: true);
+        if (o != null && o.TryGetString("answer", out var a) && a is "consent" or "decline") return a;
+        string why = o == null ? "it " + problem : o.Problems.Count > 0 ? string.Join("; ", o.Problems) : "no answer in it";
+        // An unreadable answer counts as none: the user is simply asked again.
+        var text = $"The consent file {_file} could not be read ({why}); consent will be asked again";
+        Engine.MainThread.Post(() => Engine.Log.Error(text));
+        return null;
     }
 
     private void WriteAnswer(string answer)

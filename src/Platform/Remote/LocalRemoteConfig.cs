@@ -149,10 +149,8 @@ public sealed class LocalRemoteConfig : IRemoteConfigClient, IRemoteConfigInstan
     {
         if (file == null) throw new InvalidOperationException("no remote values file is set (remote.valuesFile)");
         var root = JsonObjectReader.ReadFile(file, out var problem, quiet: true) ?? throw new InvalidDataException($"{file} {problem}");
+        var values = root.ScalarTexts("it takes its coded fallback");
         problems = root.Problems;
-        var d = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var k in root.Keys)
-            if (root.TryGetScalarText(k, out var text, "it takes its coded fallback")) d[k] = text;
-        return d;
+        return values;
     }
 }

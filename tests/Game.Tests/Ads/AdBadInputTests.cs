@@ -25,7 +25,7 @@ public class AdBadInputTests
     public void AMalformedUnitIdIsLoggedItsFormatSkippedAndTheRestLoads(string key, string id, AdFormat skipped)
     {
         using var g = new GameFixture(s => s.Set(key, id));
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Setting " + key) && e.Text.EndsWith("is skipped"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Setting " + key, StringComparison.Ordinal) && e.Text.EndsWith("is skipped", StringComparison.Ordinal));
         Assert.DoesNotContain(g.Ads.Loads, l => l.Format == skipped);
         Assert.Contains(g.Ads.Loads, l => l.Format == (skipped == AdFormat.Interstitial ? AdFormat.Rewarded : AdFormat.Interstitial));
         Assert.Single(g.Ads.Banners);

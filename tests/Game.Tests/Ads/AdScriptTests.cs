@@ -1,11 +1,11 @@
 using System.Text.Json.Nodes;
-using Hosting;
 using Engine;
+using Hosting;
 
 namespace SwordDays.Tests.Ads;
 
 /// <summary>The README's scripted paths, run headless the way the command line runs them, with the ads of the shipped settings.</summary>
-public class AdScriptTests : IDisposable
+public sealed class AdScriptTests : IDisposable
 {
     private readonly TempDir _dir = new();
     private readonly StringWriter _stderr = new();
@@ -49,7 +49,7 @@ public class AdScriptTests : IDisposable
         Assert.Equal(0, code);
         Assert.Equal(2, Stored("level"));
         Assert.True(Log.Contains("Creating banner view", LogLevel.Info));
-        Assert.Contains(Log.Entries, e => e.Text.StartsWith("Interstitial ad loaded with response : "));
+        Assert.Contains(Log.Entries, e => e.Text.StartsWith("Interstitial ad loaded with response : ", StringComparison.Ordinal));
         // The consent asked at this first start was answered by itself.
         Assert.Contains("\"answer\":\"consent\"", File.ReadAllText(Path.Combine(_dir.File("data"), "consent.json")));
     }

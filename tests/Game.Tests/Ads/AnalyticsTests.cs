@@ -85,7 +85,7 @@ public class AnalyticsTests
             rewarded.Paid(1000);
             g.Host.StepFrames(1);
             Assert.Equal(2, client.Reported);
-            Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("The analytics file analytics.jsonl could not be written"));
+            Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("The analytics file analytics.jsonl could not be written", StringComparison.Ordinal));
             g.Host.Click("craftButton");
             Assert.Equal(290, Prefs.GetInt("money"));
         }

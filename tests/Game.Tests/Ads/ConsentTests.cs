@@ -62,7 +62,7 @@ public class ConsentTests
         File.WriteAllText(dir.File(SimulatedConsent.FileName), content);
         using var g = new GameFixture(Asked(), dir: dir, enterGame: false);
         Assert.True(g.Host.StepUntil(() => FormUp, 3f));
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("The consent file") && e.Text.EndsWith("consent will be asked again"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("The consent file", StringComparison.Ordinal) && e.Text.EndsWith("consent will be asked again", StringComparison.Ordinal));
         g.Host.Click("consentForm/consentButton");
         g.EnterGame();
         Assert.Contains("\"answer\":\"consent\"", File.ReadAllText(dir.File(SimulatedConsent.FileName)));

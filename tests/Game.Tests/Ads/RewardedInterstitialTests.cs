@@ -31,7 +31,7 @@ public class RewardedInterstitialTests
         Assert.Equal(1, Controller.delayTime);
         Log.Clear();
         Assert.Equal(open, Controller.IsAdAvailable);
-        Assert.Equal(new[] { Ten.ToString(CultureInfo.CurrentCulture), (TimeSpan.FromSeconds(secondsLater).Minutes).ToString() },
+        Assert.Equal(new[] { Ten.ToString(CultureInfo.CurrentCulture), TimeSpan.FromSeconds(secondsLater).Minutes.ToString(CultureInfo.CurrentCulture) },
                      Log.Entries.Select(e => e.Text));
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using static SwordDays.Tests.Board.BoardHelpers;
 
@@ -41,7 +42,7 @@ public class BoardBadInputTests
         using var g = Start(() => { Prefs.SetInt(MergeController.CurrentSwordTierPrefs, stored); Prefs.SetInt("money", 5000); });
         Assert.Single(ErrorsNaming(MergeController.CurrentSwordTierPrefs));
         Assert.Same(MergeController.instance.availableSwords[sold], ShopController.instance.currentCraftButtonSword);
-        Assert.Equal(sold.ToString(), g.Text("craftButton/swordLevel"));
+        Assert.Equal(sold.ToString(CultureInfo.InvariantCulture), g.Text("craftButton/swordLevel"));
         g.Host.Click("craftButton");
         Assert.Equal(Nine(0, sold), Tiers());
         Assert.Equal(sold, Prefs.GetInt(MergeController.CurrentSwordTierPrefs));

@@ -1,11 +1,11 @@
 using System.Text.RegularExpressions;
-using Hosting;
 using Engine;
+using Hosting;
 
 namespace SwordDays.Tests.Desktop;
 
 /// <summary>The program's headless mode, driven the way the command line drives it, on the real scenes.</summary>
-public class HeadlessRunTests : IDisposable
+public sealed class HeadlessRunTests : IDisposable
 {
     private readonly TempDir _dir = new();
     private readonly StringWriter _stderr = new();

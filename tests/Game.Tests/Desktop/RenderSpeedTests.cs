@@ -1,5 +1,5 @@
-using Hosting;
 using Engine;
+using Hosting;
 using Platform;
 
 namespace SwordDays.Tests.Desktop;

@@ -15,7 +15,7 @@ public class DailyRewardsTests
         if (firstSessionDone) Prefs.SetInt("first_session", 1);
         if (currentDay != null) Prefs.SetInt("CurrentDay", currentDay.Value);
         if (dateText != null) Prefs.SetString("LastVisitedDate", dateText);
-        else if (visitedDaysAgo != null) Prefs.SetString("LastVisitedDate", Noon.Date.AddDays(-visitedDaysAgo.Value).ToString());
+        else if (visitedDaysAgo != null) Prefs.SetString("LastVisitedDate", Noon.Date.AddDays(-visitedDaysAgo.Value).ToString(CultureInfo.CurrentCulture));
     };
 
     private static bool WindowOpen => UiLookup.Find("dailyRewardsManager") != null;
@@ -73,7 +73,7 @@ public class DailyRewardsTests
         Assert.Equal(counterAfter, Prefs.GetInt("CurrentDay"));
         if (pay > 0) Assert.Equal("2026-03-14", Prefs.GetString("LastVisitedDate"));
         bool outOfRange = counter < 1 || counter > 8, future = visitedDaysAgo < 0;
-        Assert.Equal(outOfRange || future ? 1 : 0, Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("Daily rewards:")));
+        Assert.Equal(outOfRange || future ? 1 : 0, Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("Daily rewards:", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public class DailyRewardsTests
             clock.Now = Noon.AddDays(1);
             g.Restart();
             Assert.Equal(250, Claim(g));
-            Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Daily rewards:"));
+            Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Daily rewards:", StringComparison.Ordinal));
         }
         finally { CultureInfo.CurrentCulture = culture; }
     }

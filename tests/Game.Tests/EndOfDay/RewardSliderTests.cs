@@ -25,7 +25,12 @@ public class RewardSliderTests
     }
 
     [Theory]
-    [InlineData(0f, 2)] [InlineData(0.39f, 2)] [InlineData(0.4f, 3)] [InlineData(0.79f, 3)] [InlineData(0.8f, 5)] [InlineData(1f, 5)]
+    [InlineData(0f, 2)]
+    [InlineData(0.39f, 2)]
+    [InlineData(0.4f, 3)]
+    [InlineData(0.79f, 3)]
+    [InlineData(0.8f, 5)]
+    [InlineData(1f, 5)]
     public void AZoneTakesItsLowerBoundAndTheTopZoneTheRest(float value, int factor)
     {
         using var w = new SliderWorld(0.5f, 0.5f, ThreeZones);
@@ -34,7 +39,9 @@ public class RewardSliderTests
     }
 
     [Theory]
-    [InlineData(0.05f, 5)] [InlineData(0.1f, 2)] [InlineData(0.5f, 3)]
+    [InlineData(0.05f, 5)]
+    [InlineData(0.1f, 2)]
+    [InlineData(0.5f, 3)]
     public void AValueBelowTheFirstZoneTakesTheLastZonesFactor(float value, int factor)
     {
         using var w = new SliderWorld(0.5f, 0.5f, (0.1f, 2), (0.4f, 3), (0.8f, 5));

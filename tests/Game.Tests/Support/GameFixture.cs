@@ -24,9 +24,7 @@ public sealed class GameFixture : IDisposable
         _ownsDir = dir == null;
         _simulatedAds = simulatedAds;
         Dir = dir ?? new TempDir();
-        Settings = Settings.Load(Content.AssetPaths.File("../src/Desktop/settings.json"));
-        Settings.Set("remote.latencySeconds", "0");
-        Settings.Set("remote.valuesFile", Content.AssetPaths.File("remote-config.json"));
+        Settings = AutomationSettings.Load();
         // Tests decide the network themselves, whatever the machine's state.
         Settings.Set("reachability.force", "online");
         Settings.Set("opener.command", "");

@@ -3,7 +3,7 @@ using Platform.Ads;
 namespace SwordDays.Tests;
 
 /// <summary>A full-screen ad of the test's ad client; the test raises its events.</summary>
-public sealed class TestAd : IFullScreenAd
+public sealed class TestAd : FullScreenAdEvents, IFullScreenAd
 {
     private readonly TestAdClient _client;
     public TestAd(TestAdClient client, AdFormat format, string unitId)
@@ -30,20 +30,13 @@ public sealed class TestAd : IFullScreenAd
     public void Destroy() => Destroyed = true;
     public ResponseInfo? GetResponseInfo() => Response;
 
-    public event Action<AdValue>? OnAdPaid;
-    public event Action? OnAdImpressionRecorded;
-    public event Action? OnAdClicked;
-    public event Action? OnAdFullScreenContentOpened;
-    public event Action? OnAdFullScreenContentClosed;
-    public event Action<AdError?>? OnAdFullScreenContentFailed;
-
     public void Paid(long micros, string currency = "USD", AdPrecision precision = AdPrecision.Precise)
-        => TestAdClient.OnClientThread(() => OnAdPaid?.Invoke(new AdValue(micros, currency, precision)));
-    public void Impression() => TestAdClient.OnClientThread(() => OnAdImpressionRecorded?.Invoke());
-    public void Clicked() => TestAdClient.OnClientThread(() => OnAdClicked?.Invoke());
-    public void Opened() => TestAdClient.OnClientThread(() => OnAdFullScreenContentOpened?.Invoke());
-    public void Closed() => TestAdClient.OnClientThread(() => OnAdFullScreenContentClosed?.Invoke());
-    public void FailedToOpen(string? error) => TestAdClient.OnClientThread(() => OnAdFullScreenContentFailed?.Invoke(error == null ? null : new AdError(error)));
+        => TestAdClient.OnClientThread(() => RaisePaid(new AdValue(micros, currency, precision)));
+    public void Impression() => TestAdClient.OnClientThread(RaiseImpression);
+    public void Clicked() => TestAdClient.OnClientThread(RaiseClicked);
+    public void Opened() => TestAdClient.OnClientThread(RaiseOpened);
+    public void Closed() => TestAdClient.OnClientThread(RaiseClosed);
+    public void FailedToOpen(string? error) => TestAdClient.OnClientThread(() => RaiseFailed(error == null ? null : new AdError(error)));
     public void Reward(double amount = 10, string type = "coins")
     {
         var cb = RewardCallback ?? throw new InvalidOperationException("the ad was not shown with a reward callback");

@@ -1,11 +1,10 @@
-using System.Text.Json.Nodes;
 using SwordDays.Content;
 
 namespace SwordDays.Tests.Town;
 
 public class TownContentTests
 {
-    private static JsonObject Town(string buildings) => (JsonObject)JsonNode.Parse("{\"buildings\":" + buildings + "}")!;
+    private static string Town(string buildings) => "{\"buildings\":" + buildings + "}";
 
     private const string Hut = "\"palette\":{\"W\":\"#ffffff\",\"R\":\"#ff0000\"},\"layers\":[[\"WW\",\"W.\"],[\"RR\"]]";
 

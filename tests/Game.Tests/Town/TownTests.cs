@@ -296,7 +296,7 @@ public class TownTests
         var view = Runtime.FindObjectOfType<TownView>()!;
         Assert.True(view.Visible);
         Assert.True(B(0).gameObject.activeInHierarchy);
-        Assert.Equal(346, Runtime.AllObjects().Count(o => o.name.StartsWith("house") && o.activeInHierarchy));
+        Assert.Equal(346, Runtime.AllObjects().Count(o => o.name.StartsWith("house", StringComparison.Ordinal) && o.activeInHierarchy));
         g.Host.StepSeconds(1f);
         g.Host.Click("buildingMenu/closeButton");
         // Still there while the camera moves back to the board, gone once it has arrived.
@@ -304,11 +304,11 @@ public class TownTests
         g.Host.StepSeconds(1f);
         Assert.False(view.Visible);
         Assert.False(B(0).gameObject.activeInHierarchy);
-        Assert.Equal(0, Runtime.AllObjects().Count(o => o.name.StartsWith("house") && o.activeInHierarchy));
+        Assert.Equal(0, Runtime.AllObjects().Count(o => o.name.StartsWith("house", StringComparison.Ordinal) && o.activeInHierarchy));
         Towns.ShowBuildingMenu(true);
         g.Host.StepFrames(2);
         Assert.True(view.Visible);
-        Assert.Equal(346, Runtime.AllObjects().Count(o => o.name.StartsWith("house") && o.activeInHierarchy));
+        Assert.Equal(346, Runtime.AllObjects().Count(o => o.name.StartsWith("house", StringComparison.Ordinal) && o.activeInHierarchy));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using AppServices.Ads;
 using AppServices.Ads.AdOffer;
 using Engine;
@@ -44,7 +45,7 @@ public sealed class BuildingManager : Behaviour
         {
             _availableBlocksCount = Math.Min(value, StoredCounters.Max);
             Prefs.SetInt(BlocksCountPrefs, _availableBlocksCount);
-            if (blocksCountText != null) blocksCountText.text = _availableBlocksCount.ToString();
+            if (blocksCountText != null) blocksCountText.text = _availableBlocksCount.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Platform.Ads;
 using Platform.Analytics;
+using SwordDays;
 
 namespace AppServices.Ads;
 
@@ -28,6 +29,17 @@ public static class AdEvents
         ad.OnAdFullScreenContentOpened += OnMainLoop(opened);
         ad.OnAdFullScreenContentClosed += OnMainLoop(closed);
         ad.OnAdFullScreenContentFailed += OnMainLoop(failed);
+    }
+
+    /// <summary>
+    /// Asks the client for an ad of a format named <paramref name="name"/> from its unit; no unit skips
+    /// the format. <paramref name="announce"/> logs the request in the format's words first.
+    /// </summary>
+    public static void Load(AdFormat format, string? unitId, string name, bool announce, Action<IFullScreenAd> loaded)
+    {
+        if (unitId == null) return;
+        if (announce) Log.Info("Loading " + char.ToLowerInvariant(name[0]) + name[1..] + " ad.");
+        GameServices.Ads.Load(format, unitId, new AdRequest(), LoadCompletion(name, loaded));
     }
 
     /// <summary>

@@ -14,7 +14,9 @@ public sealed class AppOpenAdController : Behaviour
     /// <summary>The app-open ad unit id, from the setting "ads.appOpenUnitId"; none skips the format.</summary>
     public string? AD_UNIT_ID;
 
+#pragma warning disable IDE1006 // the name the game's design gives this field
     private static AppOpenAdController? instance;
+#pragma warning restore IDE1006
     public static AppOpenAdController Instance => instance ??= new GameObject("AppOpenAdController").AddComponent<AppOpenAdController>();
 
     public IFullScreenAd? ad;

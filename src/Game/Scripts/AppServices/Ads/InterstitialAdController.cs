@@ -31,13 +31,11 @@ public sealed class InterstitialAdController : Behaviour
     public void LoadAd()
     {
         if (_interstitialAd != null) DestroyAd();
-        if (_adUnitId == null) return;
-        Log.Info("Loading interstitial ad.");
-        GameServices.Ads.Load(AdFormat.Interstitial, _adUnitId, new AdRequest(), AdEvents.LoadCompletion(Name, ad =>
+        AdEvents.Load(AdFormat.Interstitial, _adUnitId, Name, announce: true, ad =>
         {
             _interstitialAd = ad;
             RegisterEventHandlers(ad);
-        }));
+        });
     }
 
     public void ShowAd()

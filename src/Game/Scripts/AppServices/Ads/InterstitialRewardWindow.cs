@@ -15,7 +15,9 @@ public sealed class InterstitialRewardWindow : Behaviour
     public Text timerText = null!;
     public int seconds;
     private bool _showed;
+#pragma warning disable IDE1006 // the name the game's design gives this field
     private readonly WaitForSeconds second = new(1f);
+#pragma warning restore IDE1006
 
     public void StartTimer(Action action)
     {

@@ -27,14 +27,13 @@ public class RewardedAdController : Behaviour
     {
         _adUnitId = androidAdUnitId;
         if (_rewardedAd != null) DestroyAd();
-        if (_adUnitId == null) return;
-        GameServices.Ads.Load(AdFormat.Rewarded, _adUnitId, new AdRequest(), AdEvents.LoadCompletion(Name, ad =>
+        AdEvents.Load(AdFormat.Rewarded, _adUnitId, Name, announce: false, ad =>
         {
             _rewardedAd = ad;
             onLoaded();
             OnAdLoadedEvent.Invoke();
             RegisterEventHandlers(ad);
-        }));
+        });
     }
 
     public void ShowAd(Action onRewarded)

@@ -26,13 +26,11 @@ public class RewardedInterstitialAdController : Behaviour
     public void LoadAd()
     {
         if (_rewardedInterstitialAd != null) DestroyAd();
-        if (_adUnitId == null) return;
-        Log.Info("Loading rewarded interstitial ad.");
-        GameServices.Ads.Load(AdFormat.RewardedInterstitial, _adUnitId, new AdRequest(), AdEvents.LoadCompletion(Name, ad =>
+        AdEvents.Load(AdFormat.RewardedInterstitial, _adUnitId, Name, announce: true, ad =>
         {
             _rewardedInterstitialAd = ad;
             RegisterEventHandlers(ad);
-        }));
+        });
     }
 
     public virtual bool IsAdAvailable

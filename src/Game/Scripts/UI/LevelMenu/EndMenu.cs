@@ -1,3 +1,4 @@
+using System.Globalization;
 using AppServices.Ads;
 using Config;
 using Engine;
@@ -21,7 +22,9 @@ public sealed class EndMenu : Behaviour
     public bool adClicked;
 
     // What the current showing was opened with; an earlier showing's reward and actions never act again.
+#pragma warning disable IDE1006 // the name the game's design gives this field
     private Action<int>? claimAdAction;
+#pragma warning restore IDE1006
     private Action<int>? _factorListener;
 
     public void ShowWinMenu(int level, int levelReward, int blocksReward, MobPreviewConfig mobConfig, Action claimAction, Action<int> claimAdAction)
@@ -29,7 +32,7 @@ public sealed class EndMenu : Behaviour
         Open(levelReward, claimAdAction, isLose: false);
         dayText.text = "DAY " + level + " SURVIVED!";
         rewardMoneyText.text = "$" + levelReward;
-        if (rewardBlocksText != null) rewardBlocksText.text = blocksReward.ToString();
+        if (rewardBlocksText != null) rewardBlocksText.text = blocksReward.ToString(CultureInfo.InvariantCulture);
         OfferChoices(levelReward, claimAction, isLose: false);
         mobPreview?.Setup(mobConfig.mobPreviewSprite, mobConfig.mobName);
     }
