@@ -46,7 +46,7 @@ public static class GameApp
         if (SeedSetting(settings) is int seed) host.Seed = seed;
         GameServices.Settings = settings;
         GameServices.Scheduler = scheduler;
-        GameServices.RemoteConfig = LocalRemoteConfig.FromSettings(settings, scheduler);
+        GameServices.RemoteConfig = LocalRemoteConfig.FromSettings(settings, scheduler, host.DataDir);
         GameServices.Haptics = new RecordingHaptics();
         GameServices.Leaderboard = new RecordingLeaderboard();
         PlatformSetup.Configure(settings, scheduler, host.DataDir);

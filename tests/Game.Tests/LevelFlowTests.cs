@@ -42,6 +42,22 @@ public class LevelFlowTests
         Assert.Equal(GameState.MergeState, g.Manager.currentState);
     }
 
+    [Theory]
+    [InlineData("true")]
+    [InlineData("false")]
+    public void CheatWinJustAfterALossLeavesTheWinScreenAlone(string loseAds)
+    {
+        using var g = new GameFixture(GameFixture.Remote(("force_lose_ads", loseAds)));
+        g.Manager.SetState(GameState.SlashState);
+        g.Manager.Lose();
+        g.Host.StepSeconds(1f);
+        g.Host.Click("cheatWinButton");
+        g.Host.StepSeconds(2f);
+        Assert.True(g.IsActive("endMenu"));
+        Assert.False(g.IsActive("loseMenu"));
+        Assert.Equal(GameState.WinState, g.Manager.currentState);
+    }
+
     [Fact]
     public void ClosingTheGameOnTheWinScreenStartsTheNextRunAtTheNextDayUnpaid()
     {

@@ -103,7 +103,8 @@ public static class RewardScreens
         // The card sits a little above the middle so that it stays clear of the banner at the bottom.
         var card = Ui.Image("holder", shade.transform, Ui.Panel, 0.08f);
         card.outlineWidth = 8; card.outlineColor = Ui.Ink;
-        card.rectTransform.Place(Ui.V(0.5f, 0.46f), Vector2.Zero, Ui.V(900, 1240), Ui.V(0.5f, 0.5f));
+        // Low enough that its close button stands clear of the town's, which it covers when blocks run out.
+        card.rectTransform.Place(Ui.V(0.5f, 0.52f), Vector2.Zero, Ui.V(900, 1240), Ui.V(0.5f, 0.5f));
         window.holder = card.transform;
 
         window.title = Ribbon(card.transform, Ui.Red, 720, "");

@@ -216,7 +216,8 @@ public static class TownSetup
 
         var card = Ui.Image("card", rootRect.transform, Ui.Panel, 0.12f, raycast: true);
         card.outlineWidth = 8; card.outlineColor = Ui.Ink;
-        card.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1000, 600), new Vector2(0.5f, 1));
+        // Above the banner strip at the bottom, like the board's buttons.
+        card.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -(AdScreens.BannerStripHeight + 30)), new Vector2(1000, 600), new Vector2(0.5f, 1));
         var ct = card.transform;
 
         var name = Ui.Label("nameText", ct, "", 84, Ui.Ink);

@@ -121,7 +121,12 @@ public sealed class GameManager : Behaviour
         if (currentState == GameState.SlashState) SetState(GameState.LoseState);
     }
 
-    public void CheatWin() => SetState(GameState.WinState, true);
+    public void CheatWin()
+    {
+        // A loss just before the press would otherwise bring its screen (or the board) back over the win.
+        CancelInvoke(nameof(RegenerateLevel));
+        SetState(GameState.WinState, true);
+    }
 
     public void ShowWinScreen()
     {

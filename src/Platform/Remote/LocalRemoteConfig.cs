@@ -5,7 +5,9 @@ namespace Platform.Remote;
 /// <summary>
 /// A local stand-in for the remote configuration service: values come from a JSON file of key -> text;
 /// the dependency status, the latency and a fetch failure are settings. Work happens on a service
-/// thread; completions are handed to the main thread.
+/// thread; completions are handed to the main thread. Like the real service on a device, the client keeps
+/// the values it last activated (in the data folder) and holds them from its start, so a game scene that
+/// opens before this run's fetch ends reads the previous run's values, not empty ones.
 /// </summary>
 public sealed class LocalRemoteConfig : IRemoteConfigClient, IRemoteConfigInstance
 {
@@ -16,9 +18,15 @@ public sealed class LocalRemoteConfig : IRemoteConfigClient, IRemoteConfigInstan
     private readonly bool _fetchFails;
     private volatile Dictionary<string, string> _active = new();
     private LastFetchStatus _lastFetch = LastFetchStatus.Pending;
+    private readonly string? _cacheFile;
 
-    public LocalRemoteConfig(IServiceScheduler scheduler, string? valuesFile, DependencyStatus status, double latencySeconds, bool fetchFails)
+    /// <summary>The values of the last successful fetch, kept in the data folder.</summary>
+    public const string CacheFileName = "remote-values.json";
+
+    public LocalRemoteConfig(IServiceScheduler scheduler, string? valuesFile, DependencyStatus status, double latencySeconds, bool fetchFails, string? dataDir = null)
     {
+        _cacheFile = dataDir == null ? null : Path.Combine(dataDir, CacheFileName);
+        LoadCache();
         _scheduler = scheduler;
         _valuesFile = valuesFile;
         _status = status;
@@ -32,7 +40,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigClient, IRemoteConfigInstan
     /// </summary>
     public const double MaxLatencySeconds = 30;
 
-    public static LocalRemoteConfig FromSettings(Settings settings, IServiceScheduler scheduler)
+    public static LocalRemoteConfig FromSettings(Settings settings, IServiceScheduler scheduler, string? dataDir = null)
     {
         var statusText = settings.GetString("remote.dependencyStatus", nameof(DependencyStatus.Available));
         if (!Enum.TryParse<DependencyStatus>(statusText, ignoreCase: true, out var status))
@@ -44,7 +52,8 @@ public sealed class LocalRemoteConfig : IRemoteConfigClient, IRemoteConfigInstan
             settings.GetPath("remote.valuesFile", "assets/remote-config.json"),
             status,
             settings.GetNumber("remote.latencySeconds", 0.2, 0, MaxLatencySeconds),
-            settings.GetBool("remote.fetchFails", false));
+            settings.GetBool("remote.fetchFails", false),
+            dataDir);
     }
 
     public IRemoteConfigInstance DefaultInstance => this;
@@ -89,14 +98,45 @@ public sealed class LocalRemoteConfig : IRemoteConfigClient, IRemoteConfigInstan
                 try { _active = ReadValues(_valuesFile, out keyProblems); activated = true; }
                 catch (Exception e) { problem = e.Message; }
             }
+            string? cacheProblem = activated ? SaveCache(_active) : null;
             MainThread.Post(() =>
             {
                 _lastFetch = activated ? LastFetchStatus.Success : LastFetchStatus.Failure;
                 foreach (var line in keyProblems) Log.Error(line);
                 if (problem != null) Log.Error($"Remote configuration values could not be fetched: {problem}");
+                if (cacheProblem != null) Log.Error(cacheProblem);
                 onComplete(activated);
             });
         });
+    }
+
+    private void LoadCache()
+    {
+        if (_cacheFile == null || !File.Exists(_cacheFile)) return;
+        try { _active = ReadValues(_cacheFile, out _); }
+        catch (Exception e)
+        {
+            // Only a head start is lost: this run's fetch brings the values again.
+            Log.Error($"The kept remote values {_cacheFile} could not be read ({e.Message}); they are fetched again");
+        }
+    }
+
+    /// <summary>Keeps the activated values for the next start; a problem is handed back as a line (service thread).</summary>
+    private string? SaveCache(Dictionary<string, string> values)
+    {
+        // A game that may not write its data folder (a second game on it, a read-only disk) keeps nothing.
+        if (_cacheFile == null || Prefs.ReadOnly) return null;
+        try
+        {
+            var tmp = _cacheFile + ".tmp";
+            File.WriteAllText(tmp, System.Text.Json.JsonSerializer.Serialize(values));
+            File.Move(tmp, _cacheFile, overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The remote values could not be kept in {_cacheFile} ({e.Message}); the next start waits for its fetch";
+        }
     }
 
     public string GetValue(string key) => _active.TryGetValue(key, out var v) ? v : "";

@@ -45,4 +45,21 @@ public class BannerRoomTests
         Assert.True(g.Host.StepUntil(() => UiLookup.Find("loseMenu/noThanksButton") != null, 8f));
         AssertClear(g, "lose screen");
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void TheTownAndItsFreeBlocksOfferStayAboveTheStrip(int w, int h)
+    {
+        using var g = new GameFixture(s => { s.Set("ads.fillRate.Rewarded", "1"); s.Set("push.permissionAnswer", "deny"); },
+            Town.TownHelpers.AfterWin(0), simulatedAds: true);
+        Input.screenSize = new Vector2(w, h);
+        Assert.True(g.Host.StepUntil(() => g.Manager.currentState == GameManager.GameState.BuildingStage
+            && AppServices.Ads.AdManager.Instance.rewardedAdController.IsAdReady(), 3f));
+        g.Host.StepFrames(2);
+        AssertClear(g, "town");
+        g.Host.Click("buildingMenu/buildButton");
+        Assert.True(g.Host.StepUntil(() => UiLookup.Find("adOfferWindow/closeButton") != null, 2f));
+        AssertClear(g, "free-blocks offer");
+    }
 }

@@ -25,7 +25,13 @@ public sealed class OneSignalManager : Behaviour
 
     private void Init()
     {
-        client.Initialize(appId);
+        try { client.Initialize(appId); }
+        catch (ArgumentException e)
+        {
+            // A broken setting of the build, not a crash: the game plays on without notifications.
+            Log.Error($"Push: {e.Message} (setting push.appId); notifications stay off");
+            return;
+        }
         PromptForPush();
     }
 

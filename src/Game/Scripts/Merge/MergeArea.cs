@@ -34,7 +34,20 @@ public sealed class MergeArea : Behaviour
         grid.paddingTop = 0;
         var room = grid.transform.rect?.sizeDelta.Y ?? 0;
         grid.paddingTop = MathF.Max(0, (room - grid.PreferredSize(active).Y) / 2f);
-        StartRoutine(UpdateGrid(action));
+        _unsettled = true;
+        _settleAction = action;
+        if (gameObject.activeInHierarchy) StartRoutine(UpdateGrid(action));
+    }
+
+    // A grid changed while the board is hidden (the fourth row bought with the town open over it) has its
+    // settle routine cut short, or never started: it runs when the board shows again, so the tiles follow
+    // their cells.
+    private bool _unsettled;
+    private Action? _settleAction;
+
+    protected override void OnEnable()
+    {
+        if (_unsettled) StartRoutine(UpdateGrid(_settleAction));
     }
 
     public IEnumerator UpdateGrid(Action? action)
@@ -42,6 +55,8 @@ public sealed class MergeArea : Behaviour
         grid.Apply();
         yield return new WaitForSeconds(0.1f);
         grid.enabled = false;
+        _unsettled = false;
+        _settleAction = null;
         action?.Invoke();
         foreach (var slot in slots)
             if (Alive(slot.swordUI)) slot.swordUI!.rectTransform.SetScreenPivot(slot.transform.rect!.screenPivot);
