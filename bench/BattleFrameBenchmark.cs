@@ -2,6 +2,8 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using Engine;
+using Merge;
+using Other;
 using SwordDays.Content;
 
 namespace SwordDays.Bench;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
+using Merge;
 using Platform;
 using SwordDays.Content;
 

@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Running;
+using Enemies;
+using SwordDays;
 using SwordDays.Bench;
+using UI;
 
 // "--quick" prints a rough single run (for a look while tuning); "--days N" plays N days headless from the
 // process start and prints their wall time; otherwise BenchmarkDotNet measures.

@@ -88,16 +88,3 @@ public static class GameApp
         return CreateHost(list => new GameHeadlessHost(dataDir, list, scheduler, screen), s, scheduler, automated: true);
     }
 }
-
-/// <summary>The headless host with the service clock stepped alongside the frames.</summary>
-public sealed class GameHeadlessHost : HeadlessHost
-{
-    public SteppedScheduler Services { get; }
-
-    public GameHeadlessHost(string? dataDir, IEnumerable<(string, Action<Scene>)> buildList, SteppedScheduler services, Vector2? screen)
-        : base(dataDir, buildList, screen)
-    {
-        Services = services;
-        Runtime.AfterFrame = () => Services.Advance(FixedStep);
-    }
-}

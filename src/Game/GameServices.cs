@@ -31,10 +31,3 @@ public static class GameServices
     /// <summary>One analytics client per process: it is activated once, before the first scene.</summary>
     public static IAnalyticsClient Analytics { get; set; } = new JsonLinesAnalytics();
 }
-
-/// <summary>The leaderboard pop-up of this build: counts its showings (it has no board of its own yet).</summary>
-public sealed class RecordingLeaderboard : ILeaderboardPopup
-{
-    public int Shown { get; private set; }
-    public void Show() => Shown++;
-}

@@ -1,5 +1,6 @@
 using AppServices.Ads;
 using Engine;
+using Managers;
 using SwordDays.Scenes;
 
 namespace SwordDays;

@@ -1,4 +1,5 @@
 using Engine;
+using Managers;
 using Platform;
 using static SwordDays.Tests.Battlefield;
 

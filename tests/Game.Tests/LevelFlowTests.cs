@@ -1,6 +1,6 @@
 using Config;
 using Engine;
-using static GameManager;
+using static SwordDays.GameManager;
 
 namespace SwordDays.Tests;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Managers;
 
 namespace SwordDays.Tests;
 

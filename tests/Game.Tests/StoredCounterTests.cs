@@ -1,4 +1,6 @@
 using Engine;
+using Merge;
+using Utils;
 
 namespace SwordDays.Tests;
 

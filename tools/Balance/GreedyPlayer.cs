@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Engine;
+using Merge;
 using Platform;
 using SwordDays.Content;
 

@@ -1,9 +1,5 @@
 namespace Engine;
 
-public enum LogLevel { Info, Error }
-
-public readonly record struct LogEntry(LogLevel Level, string Text);
-
 /// <summary>The engine's log: information and error lines to standard error, game.log and any listeners.</summary>
 public static class Log
 {

@@ -14,16 +14,3 @@ public sealed class Routine
     internal Routine(Behaviour owner, IEnumerator body) { Owner = owner; Stack.Push(body); }
     public bool IsRunning => !Finished;
 }
-
-/// <summary>Yield this from a routine to resume after the given seconds of scaled time.</summary>
-public sealed class WaitForSeconds
-{
-    public readonly float Seconds;
-    public WaitForSeconds(float seconds) { Seconds = seconds; }
-}
-
-/// <summary>Yield this from a routine to resume at the end of the frame, after rendering.</summary>
-public sealed class WaitForEndOfFrame
-{
-    public static readonly WaitForEndOfFrame Instance = new();
-}

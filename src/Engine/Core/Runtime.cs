@@ -447,15 +447,3 @@ public static class Runtime
         return null;
     }
 }
-
-public enum FramePhase { Input, Physics, Tweens, BeforeRender }
-
-/// <summary>An engine module driven by the frame loop (interface events, physics, tweens, ...).</summary>
-public interface IFrameModule
-{
-    void Run(FramePhase phase);
-    void ComponentAdded(Component c) { }
-    void ComponentRemoved(Component c) { }
-    void ActiveChanged(Component c, bool active) { }
-    void Reset() { }
-}

@@ -1,25 +1,3 @@
 namespace Engine;
 
 public enum Ease { Linear, OutQuad, InQuad, InOutQuad, OutBack, OutCubic, InOutSine, OutElastic }
-
-public static class Easing
-{
-    public static float Evaluate(Ease ease, float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        switch (ease)
-        {
-            case Ease.Linear: return t;
-            case Ease.InQuad: return t * t;
-            case Ease.OutQuad: return 1f - (1f - t) * (1f - t);
-            case Ease.InOutQuad: return t < 0.5f ? 2f * t * t : 1f - MathF.Pow(-2f * t + 2f, 2f) / 2f;
-            case Ease.OutCubic: return 1f - MathF.Pow(1f - t, 3f);
-            case Ease.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1f) / 2f;
-            case Ease.OutBack: { const float c1 = 1.70158f, c3 = c1 + 1f; return 1f + c3 * MathF.Pow(t - 1f, 3f) + c1 * MathF.Pow(t - 1f, 2f); }
-            case Ease.OutElastic:
-                if (t == 0f || t == 1f) return t;
-                return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;
-            default: return t;
-        }
-    }
-}

@@ -1,8 +1,5 @@
 namespace Engine.UI;
 
-public enum ImageType { Simple, Filled }
-public enum FillMethod { Horizontal, Vertical, Radial360 }
-
 /// <summary>A sprite, or a plain (optionally rounded) rectangle when no sprite is set; can be filled.</summary>
 public sealed class Image : Graphic
 {

@@ -1,7 +1,5 @@
 namespace Engine.UI;
 
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
 /// <summary>A text label. Sizes are in canvas units; the desktop shrinks a text that does not fit its box.</summary>
 public sealed class Text : Graphic
 {

@@ -1,4 +1,5 @@
 using Config;
+using Enemies;
 using Engine;
 
 namespace SwordDays.Content;

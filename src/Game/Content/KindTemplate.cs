@@ -1,3 +1,4 @@
+using Enemies;
 using Engine;
 
 namespace SwordDays.Content;

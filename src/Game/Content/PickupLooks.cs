@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Other;
 
 namespace SwordDays.Content;
 
@@ -36,7 +37,7 @@ public static class PickupLooks
 
         var animator = root.AddComponent<Animator>();
         animator.controller = new ChestClips(lid);
-        var chest = root.AddComponent<global::Chest>();
+        var chest = root.AddComponent<global::Other.Chest>();
         chest.rewardValue = reward;
         chest.chestParent = holder;
         chest.chestRewardParticles = fx;
@@ -53,7 +54,7 @@ public static class PickupLooks
         col.radius = 0.45f;
         Parts.Shape("Face", root.transform, Primitives.Cylinder, Palette.Glow("#f6b93b", 0.2f), Vector3.Zero, new Vector3(0.6f, 0.08f, 0.6f), new Vector3(90, 0, 0));
         Parts.Shape("Mark", root.transform, Primitives.Cylinder, Palette.Glow("#ffd43b", 0.3f), Vector3.Zero, new Vector3(0.3f, 0.1f, 0.3f), new Vector3(90, 0, 0));
-        var coin = root.AddComponent<global::Coin>();
+        var coin = root.AddComponent<global::Other.Coin>();
         coin.rotationSpeed = 180f;
         coin.money = money;
         return coin;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Enemies;
 using Engine;
 
 namespace SwordDays.Content;

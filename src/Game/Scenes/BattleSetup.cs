@@ -1,7 +1,10 @@
 using System.Numerics;
+using Cameras;
+using Enemies;
 using Engine;
 using Engine.UI;
 using SwordDays.Content;
+using UI;
 
 namespace SwordDays.Scenes;
 

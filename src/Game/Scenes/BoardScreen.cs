@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Merge;
 using SwordDays.Content;
+using UI.GameMenu;
 
 namespace SwordDays.Scenes;
 

@@ -3,6 +3,7 @@ using AppServices.Ads;
 using Engine;
 using Engine.UI;
 using SwordDays.Content;
+using UI.LevelMenu;
 
 namespace SwordDays.Scenes;
 

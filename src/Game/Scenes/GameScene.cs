@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using SwordDays.Content;
+using UI.LevelMenu;
 
 namespace SwordDays.Scenes;
 

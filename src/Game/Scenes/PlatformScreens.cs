@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Managers;
+using RateUs;
 using SwordDays.Content;
 
 namespace SwordDays.Scenes;

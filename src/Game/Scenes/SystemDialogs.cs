@@ -4,6 +4,7 @@ using Engine.UI;
 using Platform.Push;
 using Platform.Review;
 using SwordDays.Content;
+using UI;
 
 namespace SwordDays.Scenes;
 

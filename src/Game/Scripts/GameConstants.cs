@@ -1,3 +1,5 @@
+namespace SwordDays;
+
 /// <summary>The battle's speeds and spacing, set on the game manager by the scene.</summary>
 public sealed class GameConstants
 {

@@ -1,8 +1,17 @@
 using AppServices.Ads;
 using AppServices.Ads.AdOffer;
+using Cameras;
 using Config;
+using Enemies;
 using Engine;
 using Engine.UI;
+using Managers;
+using Merge;
+using RateUs;
+using UI.LevelMenu;
+using Utils;
+
+namespace SwordDays;
 
 /// <summary>
 /// The hub of the game scene: the day, the level flow's states, the level asset of the day, the battle's

@@ -2,6 +2,8 @@ using Engine;
 using Platform.Network;
 using SwordDays;
 
+namespace SwordDays;
+
 /// <summary>
 /// Covers the merge board while the machine is offline. Every frame it reads the reachability (a cached
 /// value, cheap); only when offline does it look at the level flow's state. Each time the overlay goes

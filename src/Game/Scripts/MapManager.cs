@@ -1,6 +1,8 @@
 using Config;
 using Engine;
 
+namespace SwordDays;
+
 /// <summary>Dresses the scene in a day's map preset: the floor's material and the sky.</summary>
 public sealed class MapManager : Behaviour
 {

@@ -1,3 +1,5 @@
+namespace SwordDays;
+
 /// <summary>The build list: the start-up scene first, the game scene second.</summary>
 public static class SceneNames
 {

@@ -1,4 +1,7 @@
 using Engine;
+using UI.GameMenu;
+
+namespace SwordDays;
 
 /// <summary>The master sound switch: silences or restores the whole mix.</summary>
 public sealed class SettingsManager : Behaviour

@@ -2,6 +2,10 @@ using System.Globalization;
 using Config;
 using Engine;
 using Engine.UI;
+using Merge;
+using Utils;
+
+namespace SwordDays;
 
 /// <summary>
 /// The wallet and the sword shop. Every payout and every purchase goes through <see cref="Money"/>;

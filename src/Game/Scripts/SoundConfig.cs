@@ -1,3 +1,5 @@
+namespace SwordDays;
+
 /// <summary>One sound effect entry: its type, one-shot volume, clip and minimum interval between plays.</summary>
 public sealed class SoundConfig
 {

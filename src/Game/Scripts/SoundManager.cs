@@ -1,5 +1,7 @@
 using Engine;
 
+namespace SwordDays;
+
 /// <summary>
 /// The one sound player of the run: plays effects by type through its own source, at the entry's
 /// volume, no more often than the entry's interval. Survives scene loads; later copies remove themselves.

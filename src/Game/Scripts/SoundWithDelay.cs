@@ -1,3 +1,5 @@
+namespace SwordDays;
+
 /// <summary>A sound entry with the game time of its last play that passed the interval test.</summary>
 public sealed class SoundWithDelay
 {

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Enemies;
 using Engine;
+using Other;
+
+namespace SwordDays;
 
 /// <summary>
 /// One battle sword: flies straight down the track, speeding up and spinning, and settles every contact

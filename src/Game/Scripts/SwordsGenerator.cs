@@ -1,5 +1,9 @@
 using System.Numerics;
+using Cameras;
 using Engine;
+using Merge;
+
+namespace SwordDays;
 
 /// <summary>
 /// Turns the board into the battle: one flying sword per filled slot on a three-wide grid, the bonus

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace SwordDays;
+
 /// <summary>
 /// The pointer tutorial: craft a sword, merge the two, launch; later once more at the build button.
 /// The board load starts it and reports every merge to it; it decides nothing about when to start.

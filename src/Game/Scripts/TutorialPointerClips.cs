@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
+namespace SwordDays;
+
 /// <summary>
 /// The tutorial hand's clips, chosen by "stage": 0 taps the craft button, 1 drags a sword onto its
 /// twin on the board, 2 taps the launch button, 3 taps the build button. "horizontal" turns the hand

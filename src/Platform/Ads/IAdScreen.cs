@@ -11,9 +11,3 @@ public interface IAdScreen
     /// <summary>The viewer pressed the close button of the ad being shown.</summary>
     void CloseShowing();
 }
-
-/// <summary>A full-screen ad on screen: its format, the countdown left and whether it may be closed.</summary>
-public sealed record FullScreenAdState(AdFormat Format, string Title, double SecondsLeft, bool CanClose, long Serial);
-
-/// <summary>The banner on screen, in points.</summary>
-public sealed record BannerState(string Title, int Width, int Height, AdPosition Position);

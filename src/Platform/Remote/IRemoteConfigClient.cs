@@ -7,12 +7,3 @@ public interface IRemoteConfigClient
     /// <summary>The client handle used for fetching and reading values.</summary>
     IRemoteConfigInstance DefaultInstance { get; }
 }
-
-public interface IRemoteConfigInstance
-{
-    /// <summary>Fetches and activates in one step; the result tells whether anything was activated.</summary>
-    void FetchAndActivate(Action<bool> onComplete);
-    /// <summary>The activated value as text; empty for a key with no value.</summary>
-    string GetValue(string key);
-    LastFetchStatus LastFetchStatus { get; }
-}

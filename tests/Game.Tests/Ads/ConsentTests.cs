@@ -1,4 +1,5 @@
 using Engine;
+using Merge;
 using Platform.Consent;
 
 namespace SwordDays.Tests.Ads;

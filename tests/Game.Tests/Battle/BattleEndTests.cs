@@ -1,4 +1,6 @@
 using System.Numerics;
+using Cameras;
+using Enemies;
 using Engine;
 using static SwordDays.Tests.Battlefield;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cameras;
 using Engine;
 using static SwordDays.Tests.Battlefield;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Config;
+using Enemies;
 using Engine;
 using static SwordDays.Tests.Battlefield;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using UI;
 using static SwordDays.Tests.Battlefield;
 
 namespace SwordDays.Tests.Battle;

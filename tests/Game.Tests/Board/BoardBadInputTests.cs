@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Merge;
 using static SwordDays.Tests.Board.BoardHelpers;
 
 namespace SwordDays.Tests.Board;

@@ -1,4 +1,5 @@
 using Engine;
+using Merge;
 using SwordDays.Content;
 
 namespace SwordDays.Tests.Board;

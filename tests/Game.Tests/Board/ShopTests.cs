@@ -1,7 +1,8 @@
 using AppServices.Ads;
 using Engine;
+using Merge;
 using static SwordDays.Tests.Board.BoardHelpers;
-using SoundType = SoundConfig.SoundType;
+using SoundType = SwordDays.SoundConfig.SoundType;
 
 namespace SwordDays.Tests.Board;
 

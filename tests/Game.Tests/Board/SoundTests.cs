@@ -1,8 +1,9 @@
 using Engine;
 using SwordDays.Content;
 using SwordDays.Scenes;
+using UI.GameMenu;
 using static SwordDays.Tests.Board.BoardHelpers;
-using SoundType = SoundConfig.SoundType;
+using SoundType = SwordDays.SoundConfig.SoundType;
 
 namespace SwordDays.Tests.Board;
 

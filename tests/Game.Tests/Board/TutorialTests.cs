@@ -1,6 +1,7 @@
 using Engine;
+using Merge;
 using static SwordDays.Tests.Board.BoardHelpers;
-using GameState = GameManager.GameState;
+using GameState = SwordDays.GameManager.GameState;
 
 namespace SwordDays.Tests.Board;
 

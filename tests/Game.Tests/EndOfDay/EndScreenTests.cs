@@ -1,7 +1,8 @@
 using AppServices.Ads;
 using Engine;
 using Engine.UI;
-using static GameManager;
+using UI.LevelMenu;
+using static SwordDays.GameManager;
 
 namespace SwordDays.Tests;
 

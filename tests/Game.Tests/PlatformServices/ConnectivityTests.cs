@@ -1,7 +1,7 @@
 using Engine;
 using Platform.Network;
-using static GameManager.GameState;
 using static Platform.Network.NetworkReachability;
+using static SwordDays.GameManager.GameState;
 
 namespace SwordDays.Tests.PlatformServices;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Managers;
 using Platform.Push;
 
 namespace SwordDays.Tests.PlatformServices;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Platform;
 using Platform.Review;
+using RateUs;
 
 namespace SwordDays.Tests.PlatformServices;
 

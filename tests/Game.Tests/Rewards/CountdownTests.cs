@@ -1,6 +1,7 @@
 using AppServices.Ads;
 using Engine;
-using static GameManager;
+using Merge;
+using static SwordDays.GameManager;
 
 namespace SwordDays.Tests.Rewards;
 

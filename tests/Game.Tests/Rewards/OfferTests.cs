@@ -1,5 +1,6 @@
 using AppServices.Ads.AdOffer;
 using Engine;
+using Merge;
 using SwordDays.Content;
 
 namespace SwordDays.Tests.Rewards;

@@ -2,8 +2,9 @@ using System.Text.Json;
 using AppServices.Ads;
 using Buildings;
 using Engine;
+using Merge;
 using SwordDays.Tests.Town;
-using GameState = GameManager.GameState;
+using GameState = SwordDays.GameManager.GameState;
 
 namespace SwordDays.Tests.Rewards;
 

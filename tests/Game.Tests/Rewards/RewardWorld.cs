@@ -1,4 +1,5 @@
 using Engine;
+using Merge;
 
 namespace SwordDays.Tests.Rewards;
 

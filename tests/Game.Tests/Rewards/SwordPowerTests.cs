@@ -1,5 +1,6 @@
+using AppServices.Ads;
 using Engine;
-using static GameManager;
+using static SwordDays.GameManager;
 
 namespace SwordDays.Tests.Rewards;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Enemies;
 using Engine;
 using SwordDays.Content;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Buildings;
 using Engine;
 
 namespace SwordDays.Tests.Town;

@@ -1,3 +1,4 @@
+using Buildings;
 using Engine;
 using Engine.UI;
 using BuildingState = Buildings.Building.BuildingState;

@@ -1,6 +1,7 @@
 using Buildings;
 using Engine;
-using GameState = GameManager.GameState;
+using Merge;
+using GameState = SwordDays.GameManager.GameState;
 
 namespace SwordDays.Tests.Town;
 

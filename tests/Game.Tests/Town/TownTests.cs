@@ -1,8 +1,9 @@
 using Buildings;
 using Engine;
+using Merge;
 using static SwordDays.Tests.Town.TownHelpers;
 using BuildingState = Buildings.Building.BuildingState;
-using GameState = GameManager.GameState;
+using GameState = SwordDays.GameManager.GameState;
 
 namespace SwordDays.Tests.Town;
 

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Buildings;
+
 /// <summary>The town's virtual camera: follows and looks at the shown building and circles it at a steady speed.</summary>
 public sealed class BuildingCamera : Behaviour
 {

@@ -4,6 +4,7 @@ using AppServices.Ads;
 using AppServices.Ads.AdOffer;
 using Engine;
 using Engine.UI;
+using SwordDays;
 using Utils;
 using BuildingState = Buildings.Building.BuildingState;
 

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using BuildingState = Buildings.Building.BuildingState;
 
+namespace Buildings;
+
 /// <summary>
 /// The town panel: progress of the shown building, its name, one widget per state, the reward
 /// countdown, the claim button and the arrows. Shows what the town manager tells it, nothing more.

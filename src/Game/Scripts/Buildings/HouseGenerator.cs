@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Buildings;
+
 /// <summary>
 /// Builds a plain box house out of unit pieces when it starts: floor, four walls with an opening in the
 /// middle column, a flat roof, a two-piece door and rows of windows on the side walls.

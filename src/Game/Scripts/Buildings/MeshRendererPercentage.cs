@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Buildings;
+
 /// <summary>
 /// Shows its object's mesh only up to a level plane: <see cref="percentage"/> of the way from the lowest
 /// to the highest vertex, keeping whole triangles that lie at or below it. Rebuilt when it starts and on

@@ -2,6 +2,8 @@ using System.Numerics;
 using Config;
 using Engine;
 
+namespace Cameras;
+
 /// <summary>
 /// The older follow camera: moves its own object along the track towards its target with a smoothing
 /// rate; while following anything but the start point it only moves forward. Floating texts turn away

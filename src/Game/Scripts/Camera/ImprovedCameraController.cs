@@ -2,6 +2,8 @@ using System.Numerics;
 using Config;
 using Engine;
 
+namespace Cameras;
+
 /// <summary>
 /// Chooses the live virtual camera for each phase of the day (board, battle, town) and moves the sword
 /// follower point after the leading battle sword, which the battle camera follows.

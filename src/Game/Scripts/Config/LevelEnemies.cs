@@ -1,3 +1,5 @@
+using Enemies;
+
 namespace Config;
 
 /// <summary>A squad of one enemy kind inside a day.</summary>

@@ -1,3 +1,5 @@
+using SwordDays;
+
 namespace Config;
 
 /// <summary>A sword tier: the number shown to the player, its picture, its battle sword and its price.</summary>

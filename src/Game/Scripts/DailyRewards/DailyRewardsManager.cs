@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Managers;
 using SwordDays;
 
 namespace DailyRewards;

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Enemies;
+
 /// <summary>
 /// The day's boss: its hit points follow their own remote factor, it never runs, and its death only
 /// plays its fall and reports it (which wins the day); it stays where it fell and pays nothing.

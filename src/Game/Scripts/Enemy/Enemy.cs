@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Managers;
+using SwordDays;
+using UI;
+
+namespace Enemies;
 
 /// <summary>
 /// One opponent: stands until launch, then runs at the swords; every hit flashes and punches it, and at

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Config;
 using Engine;
+using Other;
+using SwordDays;
+using UI;
+
+namespace Enemies;
 
 /// <summary>
 /// Lays a day's opponents out on the track: lines of enemies across the lanes, the chests behind the last

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Enemies;
+
 /// <summary>A thrown debris piece (an enemy's head, a sword's shard): gone 1.7 s after it is thrown.</summary>
 public sealed class Head : Behaviour
 {

@@ -2,6 +2,8 @@ using Engine;
 using Platform.Analytics;
 using SwordDays;
 
+namespace Managers;
+
 /// <summary>Activates the analytics client once per process, before the first scene loads.</summary>
 public static class AppMetricaActivator
 {

@@ -3,6 +3,8 @@ using Platform.Ads;
 using Platform.Analytics;
 using SwordDays;
 
+namespace Managers;
+
 /// <summary>The one report the game makes to the analytics client: the revenue of a paid ad impression.</summary>
 public sealed class AppMetricaManager : Component
 {

@@ -2,6 +2,8 @@ using Engine;
 using Platform.Network;
 using SwordDays;
 
+namespace Managers;
+
 /// <summary>Developer key N: with the network forced by the settings, switches it between offline and online.</summary>
 public sealed class DeveloperNetworkKey : Behaviour
 {

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Engine;
 using Platform.Remote;
+using SwordDays;
+
+namespace Managers;
 
 /// <summary>
 /// The game's one door to remote configuration. Created in the start-up scene, it checks the client,

@@ -3,6 +3,8 @@ using Engine;
 using Platform.Push;
 using SwordDays;
 
+namespace Managers;
+
 /// <summary>
 /// Brings up the push client once per process and asks once for permission to show notifications.
 /// The game sends none of its own and plays the same whatever the answer.

@@ -3,6 +3,8 @@ using Config;
 using Engine;
 using Engine.UI;
 
+namespace Merge;
+
 /// <summary>The shop's button under the board: the tier on sale, its price and the purchase counter.</summary>
 public sealed class CraftButton : Behaviour
 {

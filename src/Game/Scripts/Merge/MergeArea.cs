@@ -2,6 +2,8 @@ using System.Collections;
 using Engine;
 using Engine.UI;
 
+namespace Merge;
+
 /// <summary>One board layout: its cells in grid order, the grid that places them and the tiles' parent.</summary>
 public sealed class MergeArea : Behaviour
 {

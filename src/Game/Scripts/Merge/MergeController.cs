@@ -1,5 +1,8 @@
 using Config;
 using Engine;
+using SwordDays;
+
+namespace Merge;
 
 /// <summary>
 /// The merge board: the tier list, the active layout, the stored board under "swords", the shop's

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace Merge;
+
 /// <summary>The pop-up that announces a tier the first time a merge makes it.</summary>
 public sealed class NewWeaponScreen : Behaviour
 {

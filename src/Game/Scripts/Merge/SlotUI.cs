@@ -1,5 +1,9 @@
 using Engine;
 using Engine.UI;
+using Managers;
+using SwordDays;
+
+namespace Merge;
 
 /// <summary>One board cell: holds at most one tile, and may be locked until a given day.</summary>
 public sealed class SlotUI : Behaviour, IDropHandler

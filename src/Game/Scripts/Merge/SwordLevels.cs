@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
+namespace Merge;
+
 /// <summary>
 /// The stored board: one tier index per active cell in board order (-1 for an empty cell), and every
 /// tier that a merge has produced, in the order first produced.

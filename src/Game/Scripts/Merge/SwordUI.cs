@@ -3,6 +3,8 @@ using Config;
 using Engine;
 using Engine.UI;
 
+namespace Merge;
+
 /// <summary>A sword tile on the board: shows its tier, pops when it changes, and is dragged between cells.</summary>
 public sealed class SwordUI : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
 {
@@ -69,7 +71,7 @@ public sealed class SwordUI : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
 
     public void Delete()
     {
-        if (Alive(Trash.instance)) Trash.instance.Active(false);
+        if (Alive(Trash.Instance)) Trash.Instance.Active(false);
         slotUI?.Set(null);
         Destroy(gameObject);
     }
@@ -78,7 +80,7 @@ public sealed class SwordUI : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
     {
         canvasGroup.blocksRaycasts = false;
         canvasGroup.alpha = 0.8f;
-        if (Alive(Trash.instance)) Trash.instance.Active(true);
+        if (Alive(Trash.Instance)) Trash.Instance.Active(true);
         // Drawn over every other tile while it travels.
         transform.SetAsLastSibling();
         // The window may have been resized since the tile was made.
@@ -94,7 +96,7 @@ public sealed class SwordUI : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
         canvasGroup.blocksRaycasts = true;
         canvasGroup.alpha = 1f;
         ResetSlotUI();
-        if (Alive(Trash.instance)) Trash.instance.Active(false);
+        if (Alive(Trash.Instance)) Trash.Instance.Active(false);
     }
 
     public void OnDrop(PointerEventData e)

@@ -1,16 +1,19 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using SwordDays;
+
+namespace Merge;
 
 /// <summary>Sells a tile dropped on it for its tier's full price. Faint at rest, clear while a tile is dragged.</summary>
 public sealed class Trash : Behaviour, IDropHandler
 {
-    public static Trash instance = null!;
+    public static Trash Instance { get; private set; } = null!;
     public CanvasGroup canvasGroup = null!;
 
     protected override void Awake()
     {
-        instance = this;
+        Instance = this;
         canvasGroup = GetComponent<CanvasGroup>()!;
         Active(false);
     }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
+namespace Merge;
+
 /// <summary>A burst of sparks thrown out of an interface element and fading, for a successful merge.</summary>
 public sealed class UIParticleBurst : Behaviour
 {

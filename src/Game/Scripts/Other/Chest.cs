@@ -1,4 +1,8 @@
 using Engine;
+using SwordDays;
+using UI;
+
+namespace Other;
 
 /// <summary>A chest at the end of the track: every sword that lands in it pays its reward.</summary>
 public sealed class Chest : Behaviour

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using SwordDays;
+using UI;
+
+namespace Other;
 
 /// <summary>A coin spinning on the track; a sword passing through picks it up.</summary>
 public sealed class Coin : Behaviour

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using SwordDays;
 
+namespace RateUs;
+
 /// <summary>
 /// The rating dialog from DAY 5 on: opens unless the player has answered, or said "later" no more than
 /// <see cref="delayHours"/> hours ago. The answers and the close control are bound to its buttons.

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI;
+
 /// <summary>The boss panel: name, health bar and the share of health left.</summary>
 public sealed class BossUI : Behaviour
 {

@@ -1,5 +1,9 @@
+using Cameras;
 using Engine;
 using Engine.UI;
+using SwordDays;
+
+namespace UI;
 
 /// <summary>The battle's progress bar: how far the sword follower has come from the start marker to the end.</summary>
 public sealed class LevelProgressUI : Behaviour

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace UI;
+
 /// <summary>
 /// Pops floating texts ("+$" and an amount) up at places in the world. A battle shows one on every kill,
 /// so texts that have played out wait, hidden, to be shown again.

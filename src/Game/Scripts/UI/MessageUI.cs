@@ -1,6 +1,9 @@
 using System.Numerics;
+using Cameras;
 using Engine;
 using Engine.UI;
+
+namespace UI;
 
 /// <summary>
 /// One floating text: it pops up and shrinks away in 0.45 s while fading. The object stands in the world;

@@ -4,6 +4,8 @@ using Platform.Push;
 using Platform.Review;
 using SwordDays.Content;
 
+namespace UI;
+
 /// <summary>
 /// Shows the push client's permission prompt and the review client's rating sheet while they wait for
 /// the player; the clients hold the state, this only draws it and passes the answers back.

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace Utils;
+
 /// <summary>
 /// Counters kept in the store (day, coins, blocks, swords bought): read back within their sane range,
 /// with a line when the stored value was outside it, and raised without ever wrapping past the top.

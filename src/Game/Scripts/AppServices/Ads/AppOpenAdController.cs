@@ -1,9 +1,12 @@
 using System.Globalization;
 using AppServices.Ads;
 using Engine;
+using Managers;
 using Platform.Ads;
 using Platform.Analytics;
 using SwordDays;
+
+namespace AppServices.Ads;
 
 /// <summary>
 /// The app-open ad: none at the very first launch; at a later launch one only when the remote minimum

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Managers;
 using Platform.Ads;
 using Platform.Analytics;
 using SwordDays;

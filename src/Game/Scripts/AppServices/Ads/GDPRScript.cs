@@ -1,6 +1,8 @@
 using Engine;
 using Platform.Consent;
 
+namespace AppServices.Ads;
+
 /// <summary>
 /// The consent step of start-up: asks for the consent information, shows the form while consent is
 /// required, then loads the game scene (build index 1) whatever happened. It outlives the start-up

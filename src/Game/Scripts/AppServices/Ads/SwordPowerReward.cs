@@ -2,6 +2,10 @@ using System.Globalization;
 using AppServices.Ads;
 using Engine;
 using Engine.UI;
+using Managers;
+using SwordDays;
+
+namespace AppServices.Ads;
 
 /// <summary>
 /// The sword-power button of the board screen. With no boosted battles left it offers a boost for a

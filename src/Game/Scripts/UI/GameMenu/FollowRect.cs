@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.GameMenu;
+
 /// <summary>Keeps an element lying exactly over another one elsewhere in the interface.</summary>
 public sealed class FollowRect : Behaviour
 {

@@ -1,4 +1,5 @@
 using Engine;
+using UI.GameMenu;
 
 namespace UI
 {

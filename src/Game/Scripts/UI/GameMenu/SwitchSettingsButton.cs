@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.GameMenu;
+
 /// <summary>An on/off switch kept in the preference store under <see cref="prefsProperty"/> (1 on, 0 off).</summary>
 public sealed class SwitchSettingsButton : Behaviour
 {

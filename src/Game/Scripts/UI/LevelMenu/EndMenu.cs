@@ -4,6 +4,8 @@ using Config;
 using Engine;
 using Engine.UI;
 
+namespace UI.LevelMenu;
+
 /// <summary>
 /// The screen after a battle; the scene holds two, the win screen and the lose screen. It shows the day,
 /// the reward and the multiplier gauge, and hands the player's choice back to the level flow, which pays.

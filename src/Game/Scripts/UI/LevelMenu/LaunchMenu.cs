@@ -1,5 +1,7 @@
 using Engine;
 
+namespace UI.LevelMenu;
+
 /// <summary>The merge phase's menu, shown and hidden together with the merge board.</summary>
 public sealed class LaunchMenu : Behaviour
 {

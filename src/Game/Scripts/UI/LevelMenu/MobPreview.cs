@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace UI.LevelMenu;
+
 /// <summary>The picture and name of the enemy the next day introduces.</summary>
 public sealed class MobPreview : Behaviour
 {

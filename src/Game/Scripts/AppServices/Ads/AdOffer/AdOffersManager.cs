@@ -1,4 +1,7 @@
 using Engine;
+using Managers;
+using Merge;
+using SwordDays;
 
 namespace AppServices.Ads.AdOffer;
 

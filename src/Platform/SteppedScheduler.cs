@@ -1,34 +1,5 @@
 namespace Platform;
 
-/// <summary>
-/// Where the simulated services do their asynchronous work, off the main thread. The desktop runs it
-/// on the thread pool after real delays; the headless host advances a stepped clock so tests never
-/// wait on the wall clock.
-/// </summary>
-public interface IServiceScheduler
-{
-    /// <summary>Runs <paramref name="work"/> on a service thread after <paramref name="delaySeconds"/>.</summary>
-    void Run(double delaySeconds, Action work);
-    /// <summary>The service clock in seconds: what the delays of <see cref="Run"/> are measured on.</summary>
-    double Now { get; }
-}
-
-public sealed class ThreadPoolScheduler : IServiceScheduler
-{
-    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
-    public double Now => _clock.Elapsed.TotalSeconds;
-
-    public void Run(double delaySeconds, Action work)
-    {
-        _ = Task.Run(async () =>
-        {
-            if (delaySeconds > 0) await Task.Delay(TimeSpan.FromSeconds(delaySeconds)).ConfigureAwait(false);
-            try { work(); }
-            catch (Exception e) { Console.Error.WriteLine($"[error] service thread: {e}"); }
-        });
-    }
-}
-
 /// <summary>Runs due work on a separate thread, synchronously, when the host advances its clock.</summary>
 public sealed class SteppedScheduler : IServiceScheduler
 {

@@ -1,12 +1,5 @@
 namespace Platform;
 
-/// <summary>The vibration motor; a desktop has none, so pulses are only counted.</summary>
-public interface IHaptics
-{
-    void Init();
-    void Pulse();
-}
-
 public sealed class RecordingHaptics : IHaptics
 {
     public int Pulses { get; private set; }

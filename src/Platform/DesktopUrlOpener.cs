@@ -4,12 +4,6 @@ using Engine;
 
 namespace Platform;
 
-/// <summary>Opens an address with the system (a browser or the store app).</summary>
-public interface IUrlOpener
-{
-    void Open(string address);
-}
-
 /// <summary>
 /// The desktop's opener (xdg-open by default). The address is handed over as one argument, never
 /// through a shell, and only web addresses are opened. A machine without the opener logs it and the
@@ -49,11 +43,4 @@ public sealed class DesktopUrlOpener : IUrlOpener
             Log.Error($"Cannot open {address}: there is no opener '{Command}' on this machine ({e.Message})");
         }
     }
-}
-
-/// <summary>An opener that only remembers what it was asked to open.</summary>
-public sealed class RecordingUrlOpener : IUrlOpener
-{
-    public List<string> Opened { get; } = new();
-    public void Open(string address) => Opened.Add(address);
 }

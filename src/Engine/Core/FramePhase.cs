@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum FramePhase { Input, Physics, Tweens, BeforeRender }

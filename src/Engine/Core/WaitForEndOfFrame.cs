@@ -1,0 +1,9 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Yield this from a routine to resume at the end of the frame, after rendering.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}

@@ -1,0 +1,4 @@
+
+namespace Engine.UI;
+
+public interface IBeginDragHandler : IEventSystemHandler { void OnBeginDrag(PointerEventData e); }

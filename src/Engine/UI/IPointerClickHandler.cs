@@ -1,0 +1,4 @@
+
+namespace Engine.UI;
+
+public interface IPointerClickHandler : IEventSystemHandler { void OnPointerClick(PointerEventData e); }

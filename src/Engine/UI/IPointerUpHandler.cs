@@ -1,0 +1,4 @@
+
+namespace Engine.UI;
+
+public interface IPointerUpHandler : IEventSystemHandler { void OnPointerUp(PointerEventData e); }
