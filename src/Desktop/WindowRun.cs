@@ -57,9 +57,6 @@ internal static class WindowRun
                 host = null;
                 return 1;
             }
-            // The remote configuration's first answer often comes while the window opens: the fetch it
-            // starts should not wait for the first frame.
-            host.TakeServiceAnswers();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
             // Automated runs keep the exact default size so their screenshots compare across machines.
@@ -67,9 +64,7 @@ internal static class WindowRun
 
             DesktopAudio.Start();
             audio = true;
-            host.TakeServiceAnswers();
             renderer = new Renderer(AssetPaths.File("fonts"));
-            host.TakeServiceAnswers();
             var r = renderer;
             Runtime.Render = r.DrawFrame;
             if (script != null)

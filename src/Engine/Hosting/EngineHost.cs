@@ -69,13 +69,6 @@ public class EngineHost : IDisposable
         SceneManager.LoadNow(sceneIndex);
     }
 
-    /// <summary>
-    /// Runs the service answers that have reached the main thread, between frames: opening the window
-    /// takes a good part of a second, and a start-up step answered meanwhile goes on at once instead of
-    /// waiting for the first frame. The answers run on the main thread in the order they came, as always.
-    /// </summary>
-    public void TakeServiceAnswers() => MainThread.Drain();
-
     public void Frame(float dt)
     {
         Script?.Tick();
