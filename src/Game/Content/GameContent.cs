@@ -62,6 +62,9 @@ public sealed class GameContent
                 var pictures = screenPictures != null ? Task.Run(screenPictures) : null;
                 var content = Load(AssetPaths.Root);
                 pictures?.GetAwaiter().GetResult();
+                // Painting leaves tens of megabytes of scratch buffers behind; given back now, while the
+                // start-up card waits for the remote values, they never add to the game's memory at its peak.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 return content;
             });
             // The sound effects are synthesised beside it; the game scene's sound player picks them up.
