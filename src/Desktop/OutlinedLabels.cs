@@ -28,7 +28,7 @@ internal sealed unsafe class OutlinedLabels : IDisposable
 
     private const int ReleaseAfterFrames = 600;
     private const int SweepEveryFrames = 300;
-    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _stale = new();
@@ -67,7 +67,10 @@ internal sealed unsafe class OutlinedLabels : IDisposable
         return _frame - e.LastChanged >= StillFrames ? Use.Paint : Use.Direct;
     }
 
-    /// <summary>Points the drawing at the label's texture, cleared; glyphs go at their place relative to the label's origin.</summary>
+    /// <summary>
+    /// Points the drawing at the label's texture, cleared to the outline's colour with no coverage; glyphs
+    /// go at their place relative to the label's origin. The outline's copies only add coverage.
+    /// </summary>
     public void BeginPaint(Text label, in Look look)
     {
         if (!_entries.TryGetValue(label, out var e)) { e = new Entry(); _entries[label] = e; }
@@ -80,37 +83,25 @@ internal sealed unsafe class OutlinedLabels : IDisposable
         e.Look = look;
         Renders++;
         Raylib.BeginTextureMode(e.Target);
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
-        // Colour accumulates premultiplied, coverage as usual: drawn later with (one, one minus alpha)
-        // it composes as the glyphs drawn straight onto the screen would.
+        Raylib.ClearBackground(look.Ring with { A = 0 });
+        // The texture holds straight colour, as the interface's other pictures: it draws in the same
+        // batch as everything around it with the usual blending. Painting it premultiplied and dividing
+        // afterwards needed a read-back, which waited for the whole frame drawn so far.
+        Rlgl.SetBlendFactorsSeparate(GlZero, GlOne, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>After the outline's copies: the face goes over the outline's colour by its coverage.</summary>
+    public void BeginFace()
+    {
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    public void EndPaint(Text label)
+    public void EndPaint()
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        // Back to straight colour (divided by coverage), so the label draws with the interface's usual
-        // blending, in the same batch as everything around it: a blend switch per label flushed the batch
-        // and stalled the software renderer once per label.
-        var tex = _entries[label].Target.Texture;
-        var img = Raylib.LoadImageFromTexture(tex);
-        if (img.Data == null) return;
-        if (img.Format == PixelFormat.UncompressedR8G8B8A8)
-        {
-            var px = new Span<byte>(img.Data, img.Width * img.Height * 4);
-            for (int i = 0; i < px.Length; i += 4)
-            {
-                int a = px[i + 3];
-                if (a == 0 || a == 255) continue;
-                px[i] = (byte)Math.Min(255, (px[i] * 255 + a / 2) / a);
-                px[i + 1] = (byte)Math.Min(255, (px[i + 1] * 255 + a / 2) / a);
-                px[i + 2] = (byte)Math.Min(255, (px[i + 2] * 255 + a / 2) / a);
-            }
-            Raylib.UpdateTexture(tex, img.Data);
-        }
-        Raylib.UnloadImage(img);
     }
 
     /// <summary>The label's texture as one quad with its top left at <paramref name="origin"/> (whole pixels), faded by <paramref name="alpha"/>.</summary>

@@ -301,19 +301,19 @@ internal sealed unsafe class UiRenderer : IDisposable
         {
             case OutlinedLabels.Use.Direct:
                 PaintOutlined(t.text, layout, metrics, face, r, col, lineTop0, lineStep, size, outline, Vector2.Zero,
-                    WorldRenderer.ToRl(t.outlineColor with { a = t.outlineColor.a * alpha }), WorldRenderer.ToRl(t.color with { a = alpha }));
+                    WorldRenderer.ToRl(t.outlineColor with { a = t.outlineColor.a * alpha }), WorldRenderer.ToRl(t.color with { a = alpha }), null);
                 return;
             case OutlinedLabels.Use.Paint:
                 _outlined.BeginPaint(t, look);
-                PaintOutlined(t.text, layout, metrics, face, r, col, lineTop0, lineStep, size, outline, -origin, ring, faceColor);
-                _outlined.EndPaint(t);
+                PaintOutlined(t.text, layout, metrics, face, r, col, lineTop0, lineStep, size, outline, -origin, ring, faceColor, _outlined);
+                _outlined.EndPaint();
                 break;
         }
         _outlined.Draw(t, origin, alpha);
     }
 
     private static void PaintOutlined(string text, TextLayout layout, FontSet.Face metrics, FontSet.Face face, Rect r, int col,
-        float lineTop0, float lineStep, float size, float outline, Vector2 shift, RlColor ring, RlColor faceColor)
+        float lineTop0, float lineStep, float size, float outline, Vector2 shift, RlColor ring, RlColor faceColor, OutlinedLabels? painting)
     {
         for (int d = 0; d < 8; d++)
         {
@@ -321,6 +321,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             var off = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * outline;
             DrawLines(text, layout, metrics, face, r, col, lineTop0, lineStep, size, off + shift, ring);
         }
+        painting?.BeginFace();
         DrawLines(text, layout, metrics, face, r, col, lineTop0, lineStep, size, shift, faceColor);
     }
 

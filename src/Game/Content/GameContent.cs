@@ -49,13 +49,23 @@ public sealed class GameContent
     /// <summary>
     /// Starts reading the content and painting its pictures on a worker while the start-up card shows
     /// and the remote values are fetched; <see cref="Shared"/> waits for it. Only data is built there.
+    /// <paramref name="screenPictures"/> paints the screens' own pictures beside it.
     /// </summary>
-    public static void Preload()
+    public static void Preload(Action? screenPictures = null)
     {
         lock (_gate)
         {
             if (_cached != null || _loading != null) return;
-            _loading = Task.Run(() => Load(AssetPaths.Root));
+            _loading = Task.Run(() =>
+            {
+                var pictures = screenPictures != null ? Task.Run(screenPictures) : null;
+                var content = Load(AssetPaths.Root);
+                pictures?.GetAwaiter().GetResult();
+                // Painting leaves tens of megabytes of scratch buffers behind; given back now, while the
+                // start-up card waits for the remote values, they never add to the game's memory at its peak.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                return content;
+            });
             // The sound effects are synthesised beside it; the game scene's sound player picks them up.
             foreach (var type in Enum.GetValues<SoundConfig.SoundType>()) Task.Run(() => SoundClips.For(type));
         }

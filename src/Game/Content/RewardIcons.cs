@@ -6,19 +6,25 @@ namespace SwordDays.Content;
 /// <summary>Small pictures of the end-of-day screens and the daily window, drawn in code once per process.</summary>
 public static class RewardIcons
 {
-    private static Sprite? _coin, _block, _play, _star, _dullStar;
-    private static readonly Dictionary<(int, int, bool), Sprite> _cells = new();
+    // Painted once per process, by whichever thread asks first: the game scene's pictures are painted
+    // on a worker while the start-up card shows.
+    private static readonly Lazy<Sprite> _coin = new(DrawCoin), _block = new(DrawBlock), _play = new(DrawPlay),
+        _star = new(() => DrawStar(Color.Hex("#f6b93b"), Color.Hex("#ffe08a"), "star")),
+        _dullStar = new(() => DrawStar(Color.Hex("#8c86a3"), Color.Hex("#a6a1ba"), "dull star"));
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, int, bool), Lazy<Sprite>> _cells = new();
 
-    public static Sprite Coin => _coin ??= DrawCoin();
-    public static Sprite Block => _block ??= DrawBlock();
-    public static Sprite Play => _play ??= DrawPlay();
-    public static Sprite Star => _star ??= DrawStar(Color.Hex("#f6b93b"), Color.Hex("#ffe08a"), "star");
-    public static Sprite DullStar => _dullStar ??= DrawStar(Color.Hex("#8c86a3"), Color.Hex("#a6a1ba"), "dull star");
+    public static Sprite Coin => _coin.Value;
+    public static Sprite Block => _block.Value;
+    public static Sprite Play => _play.Value;
+    public static Sprite Star => _star.Value;
+    public static Sprite DullStar => _dullStar.Value;
 
     /// <summary>The card behind a daily cell, drawn at the cell's own size so the corners stay round.</summary>
     public static Sprite Cell(int width, int height, bool unlocked)
+        => _cells.GetOrAdd((width, height, unlocked), k => new Lazy<Sprite>(() => DrawCell(k.Item1, k.Item2, k.Item3))).Value;
+
+    private static Sprite DrawCell(int width, int height, bool unlocked)
     {
-        if (_cells.TryGetValue((width, height, unlocked), out var s)) return s;
         var p = new SpritePainter(width, height);
         float r = MathF.Min(width, height) * 0.14f;
         var rim = unlocked ? Color.Hex("#b86e00") : Color.Hex("#3d3656");
@@ -28,9 +34,7 @@ public static class RewardIcons
         p.RoundedRect(7, 7, width - 14, height - 14, r - 5, face);
         p.RoundedRect(16, 14, width - 32, height * 0.42f, r - 8, glow);
         if (!unlocked) DrawLock(p, width - 58, 12, 46);
-        s = p.ToSprite((unlocked ? "cell open " : "cell locked ") + width + "x" + height);
-        _cells[(width, height, unlocked)] = s;
-        return s;
+        return p.ToSprite((unlocked ? "cell open " : "cell locked ") + width + "x" + height);
     }
 
     private static Sprite DrawCoin()

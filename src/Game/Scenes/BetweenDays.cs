@@ -12,6 +12,8 @@ namespace SwordDays.Scenes;
 public static class BetweenDays
 {
     private const int StreakCells = 7;
+    /// <summary>The six day cells and the wide last one (their cards are painted at these sizes).</summary>
+    internal static readonly Vector2 CellSize = Ui.V(270, 330), LastCellSize = Ui.V(870, 230);
 
     public static void Build(GameSceneContext ctx)
     {
@@ -42,7 +44,7 @@ public static class BetweenDays
         var hint = Ui.Label("Hint", card.transform, "Come back every day for a bigger reward!", 40, Ui.Ink.WithAlpha(0.65f), bold: false);
         hint.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 105), Ui.V(900, 60), Ui.V(0.5f, 0));
 
-        var cellSize = Ui.V(270, 330);
+        var cellSize = CellSize;
         var grid = Ui.Rect("Cells", card.transform);
         grid.Place(Ui.V(0.5f, 0), Ui.V(0, 190), Ui.V(870, 690), Ui.V(0.5f, 0));
         var layout = grid.gameObject.AddComponent<GridLayoutGroup>();
@@ -52,7 +54,7 @@ public static class BetweenDays
 
         for (int i = 0; i < StreakCells - 1; i++)
             manager.dailyRewardItems.Add(Cell(grid.transform, "Day" + (i + 1), cellSize, wide: false));
-        var lastSize = Ui.V(870, 230);
+        var lastSize = LastCellSize;
         var last = Cell(card.transform, "Day" + StreakCells, lastSize, wide: true);
         last.transform.rect!.Place(Ui.V(0.5f, 0), Ui.V(0, 910), lastSize, Ui.V(0.5f, 0));
         manager.dailyRewardItems.Add(last);

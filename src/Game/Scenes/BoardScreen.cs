@@ -16,6 +16,12 @@ public static class BoardScreen
     public const float CellSize = 240f;
     public const float CellSpacing = 20f;
     public const int Cells = 12;
+    internal const int CraftWidth = 560, CraftHeight = 190;
+
+    /// <summary>The craft button's face, painted at half its size on screen.</summary>
+    internal static Sprite CraftFace(bool available) => available
+        ? BoardPictures.Button("craft on", CraftWidth / 2, CraftHeight / 2, Ui.Green)
+        : BoardPictures.Button("craft off", CraftWidth / 2, CraftHeight / 2, Color.Hex("#8a8698"));
     /// <summary>Days from which the last cells of the first three rows open while cells are locked.</summary>
     private static readonly int[] UnlockDays = { 1, 1, 1, 1, 1, 1, 2, 3, 4, 1, 1, 1 };
 
@@ -120,7 +126,7 @@ public static class BoardScreen
 
     private static CraftButton BuildCraftButton(Transform root)
     {
-        const int w = 560, h = 190;
+        const int w = CraftWidth, h = CraftHeight;
         var face = Ui.Image("craftButton", root, Color.white, raycast: true);
         face.preserveAspect = false;
         face.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(w, h), new Vector2(0.5f, 1));
@@ -128,8 +134,8 @@ public static class BoardScreen
         button.targetGraphic = face;
         var craft = face.gameObject.AddComponent<CraftButton>();
         craft.buttonImage = face;
-        craft.availableBtnSprite = BoardPictures.Button("craft on", w / 2, h / 2, Ui.Green);
-        craft.unavailableBtnSprite = BoardPictures.Button("craft off", w / 2, h / 2, Color.Hex("#8a8698"));
+        craft.availableBtnSprite = CraftFace(true);
+        craft.unavailableBtnSprite = CraftFace(false);
         face.sprite = craft.unavailableBtnSprite;
 
         var iconBack = Ui.Image("iconBack", face.transform, Color.Hex("#2b2140").WithAlpha(0.35f), 0.5f);

@@ -9,7 +9,7 @@ public static class BootScene
     public static void Build(Scene scene)
     {
         // The game's content is read and painted on a worker while this card shows.
-        SwordDays.Content.GameContent.Preload();
+        SwordDays.Content.GameContent.Preload(ScreenPictures.Prepaint);
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.gameObject.tag = "MainCamera";
         cam.backgroundColor = Color.Hex("#2b2140");

@@ -99,7 +99,7 @@ public sealed class GameManager : Behaviour
                 break;
             case GameState.LoseState:
                 SoundManager.instance.PlaySound(SoundConfig.SoundType.LevelLose);
-                Invoke(RegenerateLevel, 1.5f);
+                Invoke(_regenerate ??= RegenerateLevel, 1.5f);
                 break;
             case GameState.WinState:
                 SoundManager.instance.PlaySound(SoundConfig.SoundType.LevelWin);
@@ -176,30 +176,36 @@ public sealed class GameManager : Behaviour
         if (FirebaseManager.Instance.GetForceLoseAds())
         {
             int reward = LevelMoneyReward(CurrentLevel) / 2;
+            _loseReward = reward;
             ShowInterstitial();
-
-            void BackToBoard()
-            {
-                loseMenu.Hide();
-                SetState(GameState.MergeState);
-            }
-
-            void ClaimAd(int multiplier)
-            {
-                AppServices.Ads.AdManager.Instance.ShowRewardedAd(() =>
-                {
-                    int total = reward * multiplier;
-                    ShopController.instance.Money += total;
-                    loseMenu.ShowTotalRevenue(total, BackToBoard);
-                });
-            }
-
-            loseMenu.ShowLoseMenu(CurrentLevel, reward, BackToBoard, ClaimAd);
+            loseMenu.ShowLoseMenu(CurrentLevel, reward, _loseBackToBoard ??= LoseBackToBoard, _loseClaimAd ??= LoseClaimAd);
             return;
         }
         if (AppServices.Ads.AdManager.Instance.rewardedInterstitialAdController.IsAdAvailable)
-            interstitialRewardWindow.StartTimer(RewardedInterstitialExpired);
+            interstitialRewardWindow.StartTimer(_rewardedInterstitialExpired ??= RewardedInterstitialExpired);
         SetState(GameState.MergeState);
+    }
+
+    // The lose menu's answers, made once: a lost battle's regeneration allocates nothing for them.
+    private Action? _regenerate, _loseBackToBoard, _rewardedInterstitialExpired;
+    private Action<int>? _loseClaimAd;
+    private int _loseReward;
+
+    private void LoseBackToBoard()
+    {
+        loseMenu.Hide();
+        SetState(GameState.MergeState);
+    }
+
+    private void LoseClaimAd(int multiplier)
+    {
+        int reward = _loseReward;
+        AppServices.Ads.AdManager.Instance.ShowRewardedAd(() =>
+        {
+            int total = reward * multiplier;
+            ShopController.instance.Money += total;
+            loseMenu.ShowTotalRevenue(total, _loseBackToBoard ??= LoseBackToBoard);
+        });
     }
 
     public void ShowInterstitial()

@@ -1,0 +1,35 @@
+using SwordDays.Content;
+
+namespace SwordDays.Scenes;
+
+/// <summary>
+/// The pictures the game scene's screens are built with, painted on workers while the start-up card shows,
+/// so that building the first game scene finds them ready. Each is painted once per process; one not
+/// listed here is painted on the spot as before.
+/// </summary>
+public static class ScreenPictures
+{
+    public static void Prepaint()
+    {
+        var cells = BetweenDays.CellSize;
+        var last = BetweenDays.LastCellSize;
+        Parallel.Invoke(
+            () => BoardScreen.CraftFace(true), () => BoardScreen.CraftFace(false),
+            () => BoardPictures.Cell(false), () => BoardPictures.Lock(), () => BoardPictures.Badge(),
+            () => BoardPictures.AdMark(), () => BoardPictures.Trash(), () => BoardPictures.Gear(),
+            () => BoardPictures.Hand(false), () => BoardPictures.Hand(true), () => BoardPictures.Spark(),
+            () => BoardPictures.TilePlate(Engine.Color.Hex("#8fd0ff")),
+            () => Switches(BoardPictures.SwitchIcon.Speaker), () => Switches(BoardPictures.SwitchIcon.Effects),
+            () => Switches(BoardPictures.SwitchIcon.Music),
+            () => _ = RewardIcons.Coin, () => _ = RewardIcons.Block, () => _ = RewardIcons.Star,
+            () => RewardIcons.Cell((int)cells.X, (int)cells.Y, false), () => RewardIcons.Cell((int)cells.X, (int)cells.Y, true),
+            () => RewardIcons.Cell((int)last.X, (int)last.Y, false), () => RewardIcons.Cell((int)last.X, (int)last.Y, true),
+            () => OfferPictures.PowerHolder(false), () => OfferPictures.PowerHolder(true));
+    }
+
+    private static void Switches(BoardPictures.SwitchIcon icon)
+    {
+        BoardPictures.Switch(icon, true);
+        BoardPictures.Switch(icon, false);
+    }
+}
