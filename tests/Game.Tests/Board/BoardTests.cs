@@ -124,13 +124,13 @@ public class BoardTests
     public void TheTrashSellsATileForItsFullPriceAndIsClearOnlyWhileATileIsDragged()
     {
         using var g = Start(Stores(Nine(0, 4)));
-        Assert.Equal(0.3f, Trash.Instance.canvasGroup.alpha);
+        Assert.Equal(0.3f, Trash.instance.canvasGroup.alpha);
         int price = MergeController.instance.availableSwords[4].price;
         var a = g.Host.CenterOf("Slot1");
         var b = g.Host.CenterOf("trash");
         Input.QueuePointerPress(a); g.Host.StepFrames(1);
         Input.QueuePointerMove(Vector2Lerp(a, b, 0.5f)); g.Host.StepFrames(1);
-        Assert.Equal(0.8f, Trash.Instance.canvasGroup.alpha);
+        Assert.Equal(0.8f, Trash.instance.canvasGroup.alpha);
         var tile = MergeController.instance.mergeArea.Slots[1].swordUI!;
         Assert.Equal(0.8f, tile.canvasGroup.alpha);
         Assert.False(tile.canvasGroup.blocksRaycasts);
@@ -139,7 +139,7 @@ public class BoardTests
         Assert.Equal(100 + price, Money);
         Assert.Equal(Nine(0), Tiers());
         Assert.Equal(Record(Nine(0)), Stored);
-        Assert.Equal(0.3f, Trash.Instance.canvasGroup.alpha);
+        Assert.Equal(0.3f, Trash.instance.canvasGroup.alpha);
         g.Host.StepFrames(1);
         Assert.False(tile.IsAlive);
     }

@@ -71,7 +71,7 @@ public sealed class SwordUI : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
 
     public void Delete()
     {
-        if (Alive(Trash.Instance)) Trash.Instance.Active(false);
+        if (Alive(Trash.instance)) Trash.instance.Active(false);
         slotUI?.Set(null);
         Destroy(gameObject);
     }
@@ -80,7 +80,7 @@ public sealed class SwordUI : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
     {
         canvasGroup.blocksRaycasts = false;
         canvasGroup.alpha = 0.8f;
-        if (Alive(Trash.Instance)) Trash.Instance.Active(true);
+        if (Alive(Trash.instance)) Trash.instance.Active(true);
         // Drawn over every other tile while it travels.
         transform.SetAsLastSibling();
         // The window may have been resized since the tile was made.
@@ -96,7 +96,7 @@ public sealed class SwordUI : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
         canvasGroup.blocksRaycasts = true;
         canvasGroup.alpha = 1f;
         ResetSlotUI();
-        if (Alive(Trash.Instance)) Trash.Instance.Active(false);
+        if (Alive(Trash.instance)) Trash.instance.Active(false);
     }
 
     public void OnDrop(PointerEventData e)

@@ -8,12 +8,12 @@ namespace Merge;
 /// <summary>Sells a tile dropped on it for its tier's full price. Faint at rest, clear while a tile is dragged.</summary>
 public sealed class Trash : Behaviour, IDropHandler
 {
-    public static Trash Instance { get; private set; } = null!;
+    public static Trash instance { get; private set; } = null!;
     public CanvasGroup canvasGroup = null!;
 
     protected override void Awake()
     {
-        Instance = this;
+        instance = this;
         canvasGroup = GetComponent<CanvasGroup>()!;
         Active(false);
     }
