@@ -26,7 +26,7 @@ public static class PlatformSetup
         switch (force.ToLowerInvariant())
         {
             case "":
-                return new SystemReachability(refreshSeconds: s.GetNumber("reachability.refreshSeconds", 2));
+                break;
             case "online":
                 return new ForcedReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
             case "offline":
@@ -34,8 +34,9 @@ public static class PlatformSetup
                 return new ForcedReachability(NetworkReachability.NotReachable);
             default:
                 Log.Error($"Setting reachability.force = '{force}' is not online, offline or empty; using the machine's network state");
-                return new SystemReachability(refreshSeconds: s.GetNumber("reachability.refreshSeconds", 2));
+                break;
         }
+        return new SystemReachability(refreshSeconds: s.GetNumber("reachability.refreshSeconds", 2));
     }
 
     private static PermissionAnswer PushAnswer(Settings s)

@@ -7,7 +7,6 @@ using PrefsStress;
 //   PrefsStress play DIR [--seed S]                                  a child playing the real game headless
 // A child prints "pending <store>" before each write it starts and "saved" once it is on disk.
 string Usage = "usage: PrefsStress kill DIR [--runs N] [--seed S] [--mode write|play] | write DIR | play DIR [--seed S]";
-if (args.Length == 1) return Children.Write(args[0]);   // the older form: a writer on DIR
 if (args.Length < 2) { Console.Error.WriteLine(Usage); return 2; }
 string dir = args[1];
 int runs = 50, seed = Environment.TickCount, modeAt = Array.IndexOf(args, "--mode");

@@ -85,8 +85,7 @@ public static class AdScreens
         var shade = Ui.Image("consentForm", root, Ui.Shade, raycast: true);
         shade.rectTransform.Stretch();
         overlay.consentForm = shade.gameObject;
-        var card = Ui.Image("consentCard", shade.transform, Ui.Panel, 0.06f);
-        card.outlineWidth = 8; card.outlineColor = Ui.Ink;
+        var card = Ui.Inked("consentCard", shade.transform, Ui.Panel, 0.06f, 8);
         card.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940, 1000), new Vector2(0.5f, 0.5f));
         var title = Ui.Label("title", card.transform, "Your privacy", 80, Ui.Ink);
         title.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(860, 130), new Vector2(0.5f, 0));

@@ -19,6 +19,9 @@ public static class BoardScreen
     internal const int CraftWidth = 560, CraftHeight = 190;
 
     /// <summary>The craft button's face, painted at half its size on screen.</summary>
+    /// <summary>The tiles' plate, shared with the start-up painting.</summary>
+    internal static Sprite PlateFace() => BoardPictures.TilePlate(Color.Hex("#8fd0ff"));
+
     internal static Sprite CraftFace(bool available) => available
         ? BoardPictures.Button("craft on", CraftWidth / 2, CraftHeight / 2, Ui.Green)
         : BoardPictures.Button("craft off", CraftWidth / 2, CraftHeight / 2, Color.Hex("#8a8698"));
@@ -101,7 +104,7 @@ public static class BoardScreen
         go.AddComponent<CanvasGroup>();
 
         var plate = Ui.Image("plate", go.transform, Color.white);
-        plate.sprite = BoardPictures.TilePlate(Color.Hex("#8fd0ff"));
+        plate.sprite = PlateFace();
         plate.preserveAspect = false;
         plate.rectTransform.Stretch();
         var icon = Ui.Image("iconImage", go.transform, Color.white);

@@ -43,16 +43,14 @@ public static class RewardScreens
         var window = shade.gameObject.AddComponent<InterstitialRewardWindow>();
         window.seconds = CountdownSeconds;
 
-        var card = Ui.Image("card", shade.transform, Ui.Panel, 0.12f);
-        card.outlineWidth = 8; card.outlineColor = Ui.Ink;
+        var card = Ui.Inked("card", shade.transform, Ui.Panel, 0.12f, 8);
         card.rectTransform.Place(Ui.V(0.5f, 0.45f), Vector2.Zero, Ui.V(820, 900), Ui.V(0.5f, 0.5f));
         Ribbon(card.transform, Ui.Blue, 680, "FREE SWORD!");
 
         var hint = Ui.Label("hint", card.transform, "A short video brings you a new sword in", 50, Ui.Ink, bold: false);
         hint.wrap = true;
         hint.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 120), Ui.V(700, 150), Ui.V(0.5f, 0));
-        var ring = Ui.Image("ring", card.transform, Ui.Gold, 0.5f);
-        ring.outlineWidth = 10; ring.outlineColor = Ui.Ink;
+        var ring = Ui.Inked("ring", card.transform, Ui.Gold, 0.5f, 10);
         ring.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 300), Ui.V(300, 300), Ui.V(0.5f, 0));
         var timer = Ui.Label("timerText", ring.transform, CountdownSeconds.ToString(CultureInfo.InvariantCulture), 180, Color.white);
         timer.outlineWidth = 8; timer.outlineColor = Ui.Ink;
@@ -101,8 +99,7 @@ public static class RewardScreens
         var window = shade.gameObject.AddComponent<AdOfferWindow>();
 
         // The card sits a little above the middle so that it stays clear of the banner at the bottom.
-        var card = Ui.Image("holder", shade.transform, Ui.Panel, 0.08f);
-        card.outlineWidth = 8; card.outlineColor = Ui.Ink;
+        var card = Ui.Inked("holder", shade.transform, Ui.Panel, 0.08f, 8);
         // Low enough that its close button stands clear of the town's, which it covers when blocks run out.
         card.rectTransform.Place(Ui.V(0.5f, 0.52f), Vector2.Zero, Ui.V(900, 1240), Ui.V(0.5f, 0.5f));
         window.holder = card.transform;
@@ -142,8 +139,7 @@ public static class RewardScreens
     /// <summary>The title ribbon across the top edge of a card.</summary>
     private static Text Ribbon(Transform card, Color color, float width, string text)
     {
-        var ribbon = Ui.Image("ribbon", card, color, 0.4f);
-        ribbon.outlineWidth = 7; ribbon.outlineColor = Ui.Ink;
+        var ribbon = Ui.Inked("ribbon", card, color, 0.4f, 7);
         ribbon.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, -70), Ui.V(width, 150), Ui.V(0.5f, 0));
         var title = Ui.Label("title", ribbon.transform, text, 80, Ui.Gold);
         title.outlineWidth = 6; title.outlineColor = Ui.Ink;

@@ -18,7 +18,7 @@ public static class ScreenPictures
             () => BoardPictures.Cell(false), () => BoardPictures.Lock(), () => BoardPictures.Badge(),
             () => BoardPictures.AdMark(), () => BoardPictures.Trash(), () => BoardPictures.Gear(),
             () => BoardPictures.Hand(false), () => BoardPictures.Hand(true), () => BoardPictures.Spark(),
-            () => BoardPictures.TilePlate(Engine.Color.Hex("#8fd0ff")),
+            () => BoardScreen.PlateFace(),
             () => Switches(BoardPictures.SwitchIcon.Speaker), () => Switches(BoardPictures.SwitchIcon.Effects),
             () => Switches(BoardPictures.SwitchIcon.Music),
             () => _ = RewardIcons.Coin, () => _ = RewardIcons.Block, () => _ = RewardIcons.Star,

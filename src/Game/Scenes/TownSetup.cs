@@ -44,13 +44,8 @@ public static class TownSetup
             building.totalSeconds = data.periodSeconds;
             foreach (var b in data.blocks)
             {
-                var block = new GameObject("block", go.transform);
-                block.transform.localPosition = b.position;
-                block.transform.localScale = new Vector3(town.blockSize);
                 int shade = (int)(((uint)(b.position.X * 7 + b.position.Y * 13 + b.position.Z * 5 + 1000)) % 3);
-                var mr = block.AddComponent<MeshRenderer>();
-                mr.mesh = blockMesh;
-                mr.material = Mat(b.color, shade);
+                Parts.Shape("block", go.transform, blockMesh, Mat(b.color, shade), b.position, new Vector3(town.blockSize));
             }
             // The lot shows where a building will stand before its first block.
             Flat(root, "lot" + data.id, data.position + new Vector3(0, 0.03f, 0), new Vector2(data.size.X + 2, data.size.Z + 2), Mat(Color.Hex("#b89a6a")));
@@ -116,14 +111,7 @@ public static class TownSetup
     }
 
     private static void Part(Transform parent, Mesh mesh, Vector3 local, Vector3 scale, Material material)
-    {
-        var go = new GameObject("part", parent);
-        go.transform.localPosition = local;
-        go.transform.localScale = scale;
-        var mr = go.AddComponent<MeshRenderer>();
-        mr.mesh = mesh;
-        mr.material = material;
-    }
+        => Parts.Shape("part", parent, mesh, material, local, scale);
 
     private static void BuildCubeHouse(Transform root, TownContent town, Func<Color, int, Material> mat, TownView view)
     {
@@ -214,8 +202,7 @@ public static class TownSetup
         next.onClick.AddConfiguredListener(manager.NextBuilding);
         menu.nextButton = next.gameObject;
 
-        var card = Ui.Image("card", rootRect.transform, Ui.Panel, 0.12f, raycast: true);
-        card.outlineWidth = 8; card.outlineColor = Ui.Ink;
+        var card = Ui.Inked("card", rootRect.transform, Ui.Panel, 0.12f, 8, raycast: true);
         // Above the banner strip at the bottom, like the board's buttons.
         card.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -(AdScreens.BannerStripHeight + 30)), new Vector2(1000, 600), new Vector2(0.5f, 1));
         var ct = card.transform;

@@ -31,8 +31,7 @@ public sealed class SwordController : Behaviour
     public Rigidbody? head;
 
     private static readonly Vector3 Punch = new(0f, 0.1f, 0.6f);
-    // Made once per sword: every hit punches it.
-    // Made with the sword, not at its first hit.
+    // Made once with the sword, not at its first hit: every hit punches it.
     private readonly Action _settleScale;
 
     public SwordController() => _settleScale = SettleScale;

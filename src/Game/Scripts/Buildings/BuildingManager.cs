@@ -35,6 +35,9 @@ public sealed class BuildingManager : Behaviour
     private Routine? _buildRoutine;
     private IEnumerator? _passiveReward;
     private Routine? _passiveRoutine;
+    // Waits are plain values: one each serves every tick instead of one made per tick.
+    private static readonly WaitForSeconds OneSecond = new(1f);
+    private WaitForSeconds _buildWait = new(0.5f);
 
     public Building? CurrentBuilding => _currentBuilding;
     public bool IsBuilding => _isBuilding;
@@ -55,7 +58,6 @@ public sealed class BuildingManager : Behaviour
     protected override void Start()
     {
         BlocksCount = StoredCounters.Read(BlocksCountPrefs, 0, 0, StoredCounters.Max);
-        _passiveReward = PassiveBuildingReward();
     }
 
     protected override void Update()
@@ -143,7 +145,7 @@ public sealed class BuildingManager : Behaviour
         while (true)
         {
             UpdateRewardProgress();
-            yield return new WaitForSeconds(1f);
+            yield return OneSecond;
         }
     }
 
@@ -152,6 +154,7 @@ public sealed class BuildingManager : Behaviour
         if (_isBuilding || _currentBuilding == null) return;
         if (_currentBuilding.buildingState != BuildingState.Building) return;
         _isBuilding = true;
+        if (_buildWait.Seconds != buildInterval) _buildWait = new(buildInterval);
         _buildRoutine = StartRoutine(Build());
     }
 
@@ -189,7 +192,7 @@ public sealed class BuildingManager : Behaviour
                 StopBuilding();
                 yield break;
             }
-            yield return new WaitForSeconds(buildInterval);
+            yield return _buildWait;
         }
     }
 

@@ -16,8 +16,6 @@ public sealed class MeshRendererPercentage : Behaviour
     private Mesh? _sourceMesh;
     private MeshRenderer? _holder;
 
-    public Mesh? SourceMesh => _sourceMesh;
-
     protected override void Start()
     {
         _holder = GetComponent<MeshRenderer>();

@@ -142,9 +142,8 @@ public sealed class AdManager : Behaviour
         {
             if (_granted) return;
             _granted = true;
-            if (!_guarded) { _facade.StartRoutine(_facade.ActionWithDelay(_action)); return; }
             try { _facade.StartRoutine(_facade.ActionWithDelay(_action)); }
-            catch (Exception e) { Console.WriteLine(e); }
+            catch (Exception e) when (_guarded) { Console.WriteLine(e); }
         }
     }
 }

@@ -28,8 +28,6 @@ public sealed class SwordPowerReward : Behaviour
     // The button of the latest board: a reward that lands after its own board was unloaded refreshes this one.
     private static SwordPowerReward? _latest;
 
-    public int CurrentTries => _currentTries;
-
     protected override void Start()
     {
         _latest = this;
