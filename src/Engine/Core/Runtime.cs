@@ -397,7 +397,7 @@ public static class Runtime
     private static readonly Stack<List<Component>> _componentCopies = new();
     private static readonly Stack<List<Transform>> _childCopies = new();
 
-    private static List<Component> CopyComponents(GameObject go)
+    internal static List<Component> CopyComponents(GameObject go)
     {
         var list = _componentCopies.Count > 0 ? _componentCopies.Pop() : new List<Component>(8);
         list.AddRange(go._components);
@@ -411,7 +411,7 @@ public static class Runtime
         return list;
     }
 
-    private static void Release(List<Component> list) { list.Clear(); _componentCopies.Push(list); }
+    internal static void Release(List<Component> list) { list.Clear(); _componentCopies.Push(list); }
     private static void Release(List<Transform> list) { list.Clear(); _childCopies.Push(list); }
 
     /// <summary>Every live object in the active scene and among the survivors, depth first.</summary>

@@ -81,8 +81,7 @@ public class EngineHost : IDisposable
     public void Dispose()
     {
         // A full disk or a vanished folder must not turn closing the game into a crash: the writer has
-        // already said what it could not keep.
-        Prefs.Save();
+        // already said what it could not keep. Closing writes what is pending.
         Prefs.Close();
         Log.CloseFile();
         GC.SuppressFinalize(this);

@@ -106,13 +106,19 @@ public sealed class EventSystem : IFrameModule
     private static void Send<T>(GameObject? target, PointerEventData e, Action<T, PointerEventData> call) where T : class, IEventSystemHandler
     {
         if (target == null || !target.IsAlive) return;
-        foreach (var c in target._components.ToArray())
+        // A pooled copy: a handler may add or remove components, and a drag sends every frame.
+        var comps = Runtime.CopyComponents(target);
+        try
         {
-            if (c is not T handler || c._destroyed) continue;
-            if (c is Behaviour b && !b.isActiveAndEnabled) continue;
-            try { call(handler, e); }
-            catch (Exception ex) { Log.Exception(ex, $"{typeof(T).Name} on '{target.name}'"); }
+            foreach (var c in comps)
+            {
+                if (c is not T handler || c._destroyed) continue;
+                if (c is Behaviour b && !b.isActiveAndEnabled) continue;
+                try { call(handler, e); }
+                catch (Exception ex) { Log.Exception(ex, $"{typeof(T).Name} on '{target.name}'"); }
+            }
         }
+        finally { Runtime.Release(comps); }
     }
 
     private void ProcessPointer()

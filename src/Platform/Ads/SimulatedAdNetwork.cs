@@ -24,12 +24,7 @@ public sealed class SimulatedAdNetwork : IAdClient, IAdScreen
         _options = options;
     }
 
-    public SimulatedAdNetworkOptions Options => _options;
     public event Action<AppState>? AppStateChanged;
-    public int Initializations { get { lock (_lock) return _initializations; } }
-
-    /// <summary>Every banner view made so far, destroyed ones included.</summary>
-    public IReadOnlyList<SimulatedBanner> Banners { get { lock (_lock) return _banners.ToArray(); } }
 
     public void Initialize(Action onComplete)
     {
@@ -59,7 +54,12 @@ public sealed class SimulatedAdNetwork : IAdClient, IAdScreen
     public IBannerView CreateBannerView(string unitId, int width, int height, AdPosition position)
     {
         var b = new SimulatedBanner(this, unitId, width, height, position);
-        lock (_lock) _banners.Add(b);
+        lock (_lock)
+        {
+            // A destroyed banner is never drawn again: keep only the live ones.
+            _banners.RemoveAll(x => x.IsDestroyed);
+            _banners.Add(b);
+        }
         return b;
     }
 
@@ -218,7 +218,6 @@ public sealed class SimulatedAdNetwork : IAdClient, IAdScreen
 
     private void RaiseAppState(AppState state) => Guard.Raise(AppStateChanged, state);
 
-    internal object Lock => _lock;
 
     private sealed class Shown
     {

@@ -22,13 +22,11 @@ public sealed class SimulatedBanner : IBannerView
     public int Width { get; }
     public int Height { get; }
     public AdPosition Position { get; }
-    /// <summary>The request of the latest load.</summary>
-    public AdRequest? LastRequest { get; private set; }
     public bool IsDestroyed => _destroyed;
     internal bool Loaded { get => _loaded; set => _loaded = value; }
     public bool IsOnScreen => _loaded && _shown && !_destroyed;
 
-    public void LoadAd(AdRequest request) { LastRequest = request; _network.BannerLoad(this); }
+    public void LoadAd(AdRequest request) => _network.BannerLoad(this);
     public void Show() => _shown = true;
     public void Destroy() => _destroyed = true;
     public ResponseInfo? GetResponseInfo() => _response;

@@ -57,7 +57,7 @@ public sealed partial class JsonLinesAnalytics : IAnalyticsClient
             ["AdUnitName"] = revenue.AdUnitName,
             ["Payload"] = revenue.Payload == null ? null : new JsonObject(revenue.Payload.Select(p => KeyValuePair.Create(p.Key, (JsonNode?)JsonValue.Create(p.Value)))),
             ["Precision"] = revenue.Precision,
-        }.ToJsonString(new JsonSerializerOptions { WriteIndented = false });
+        }.ToJsonString();
         lock (_lock)
         {
             Reported++;

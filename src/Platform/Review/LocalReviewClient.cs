@@ -19,7 +19,6 @@ public sealed class LocalReviewClient : IReviewClient, IReviewManager
     public ReviewErrorCode LaunchError { get; set; }
     public double LatencySeconds { get; set; }
 
-    public int ManagersMade { get; private set; }
     public int Requests { get; private set; }
     public int Launches { get; private set; }
     /// <summary>Stars given on the sheet, in order (0: closed without rating).</summary>
@@ -45,11 +44,7 @@ public sealed class LocalReviewClient : IReviewClient, IReviewManager
         return ReviewErrorCode.NoError;
     }
 
-    public IReviewManager CreateManager()
-    {
-        lock (_lock) ManagersMade++;
-        return this;
-    }
+    public IReviewManager CreateManager() => this;
 
     public ReviewOperation<ReviewInfo> RequestReviewFlow()
     {
