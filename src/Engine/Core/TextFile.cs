@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Engine;
 
-/// <summary>Reads a small text file the game was given, refusing what is not one.</summary>
+/// <summary>Reads a small text file the game was given, refusing what is not one; writes one whole.</summary>
 public static class TextFile
 {
     /// <summary>Larger than any store, settings or table the game writes or ships.</summary>
@@ -26,5 +26,13 @@ public static class TextFile
         catch (DecoderFallbackException) { problem = "is not UTF-8 text"; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException) { problem = "cannot be read: " + e.Message; }
         return false;
+    }
+
+    /// <summary>Writes beside the file and renames over it, so a reader never sees half of it.</summary>
+    public static void WriteWhole(string path, string text)
+    {
+        var tmp = path + ".tmp";
+        File.WriteAllText(tmp, text);
+        File.Move(tmp, path, overwrite: true);
     }
 }

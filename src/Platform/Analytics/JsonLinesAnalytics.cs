@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Text.RegularExpressions;
 
 namespace Platform.Analytics;
 
@@ -9,7 +8,7 @@ namespace Platform.Analytics;
 /// data folder. One client serves the whole process, as the real one does; the folder follows the run.
 /// The key is checked, never written out.
 /// </summary>
-public sealed partial class JsonLinesAnalytics : IAnalyticsClient
+public sealed class JsonLinesAnalytics : IAnalyticsClient
 {
     public const string FileName = "analytics.jsonl";
     private readonly object _lock = new();
@@ -19,10 +18,7 @@ public sealed partial class JsonLinesAnalytics : IAnalyticsClient
     public bool IsActivated { get; private set; }
     public int Reported { get; private set; }
 
-    [GeneratedRegex("^[0-9a-fA-F]{8}-[0-9a-fA-F]{4}-[0-9a-fA-F]{4}-[0-9a-fA-F]{4}-[0-9a-fA-F]{12}$")]
-    private static partial Regex KeyForm();
-
-    public static bool IsWellFormedKey(string? key) => key != null && KeyForm().IsMatch(key);
+    public static bool IsWellFormedKey(string? key) => UuidText.IsWellFormed(key);
 
     /// <summary>Where the records of this run go; null keeps them nowhere.</summary>
     public void SetFolder(string? folder)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Engine;
 
 namespace Platform.Consent;
 
@@ -106,9 +107,7 @@ public sealed class SimulatedConsent : IConsentClient, IConsentScreen
         if (_file == null) return;
         try
         {
-            var tmp = _file + ".tmp";
-            File.WriteAllText(tmp, new JsonObject { ["answer"] = answer, ["time"] = DateTime.UtcNow.ToString("O") }.ToJsonString());
-            File.Move(tmp, _file, overwrite: true);
+            TextFile.WriteWhole(_file, new JsonObject { ["answer"] = answer, ["time"] = DateTime.UtcNow.ToString("O") }.ToJsonString());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

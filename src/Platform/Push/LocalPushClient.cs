@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Engine;
 
 namespace Platform.Push;
@@ -10,7 +9,7 @@ namespace Platform.Push;
 /// prompt; <see cref="Answer"/> closes it. With <see cref="PermissionAnswer.Allow"/> or
 /// <see cref="PermissionAnswer.Deny"/> (headless runs, demos) requests are answered at once.
 /// </summary>
-public sealed partial class LocalPushClient : IPushClient, IPushNotifications
+public sealed class LocalPushClient : IPushClient, IPushNotifications
 {
     private readonly string? _answerFile;
     private readonly PermissionAnswer _mode;
@@ -30,12 +29,9 @@ public sealed partial class LocalPushClient : IPushClient, IPushNotifications
 
     public IPushNotifications Notifications => this;
 
-    [GeneratedRegex("^[0-9a-fA-F]{8}-[0-9a-fA-F]{4}-[0-9a-fA-F]{4}-[0-9a-fA-F]{4}-[0-9a-fA-F]{12}$")]
-    private static partial Regex UuidForm();
-
     public void Initialize(string appId)
     {
-        if (appId == null || !UuidForm().IsMatch(appId))
+        if (!UuidText.IsWellFormed(appId))
             throw new ArgumentException($"the push application id '{appId}' is not of the form xxxxxxxx-xxxx-xxxx-xxxx-xxxxxxxxxxxx");
         lock (_lock) { AppId = appId; Initialisations++; }
         Log.Info($"Push: initialised for {appId}");
@@ -108,9 +104,7 @@ public sealed partial class LocalPushClient : IPushClient, IPushNotifications
         if (_answerFile == null) return;
         try
         {
-            var tmp = _answerFile + ".tmp";
-            File.WriteAllText(tmp, granted ? "granted\n" : "denied\n");
-            File.Move(tmp, _answerFile, overwrite: true);
+            TextFile.WriteWhole(_answerFile, granted ? "granted\n" : "denied\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

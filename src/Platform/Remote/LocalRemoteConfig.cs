@@ -128,9 +128,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigClient, IRemoteConfigInstan
         if (_cacheFile == null || Prefs.ReadOnly) return null;
         try
         {
-            var tmp = _cacheFile + ".tmp";
-            File.WriteAllText(tmp, System.Text.Json.JsonSerializer.Serialize(values));
-            File.Move(tmp, _cacheFile, overwrite: true);
+            TextFile.WriteWhole(_cacheFile, System.Text.Json.JsonSerializer.Serialize(values));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
