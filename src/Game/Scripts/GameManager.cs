@@ -68,6 +68,9 @@ public sealed class GameManager : Behaviour
     protected override void Start()
     {
         SetState(currentState);
+        // The end screens open in the middle of play; what they need is made now.
+        endMenu.Prepare();
+        loseMenu.Prepare();
         enemyGenerator.Generate(GetCurrentLevelConfig(), true);
         mapManager.SetMap(GetCurrentLevelConfig().mapPreset);
         MergeController.instance.Init(0);
@@ -99,7 +102,7 @@ public sealed class GameManager : Behaviour
                 break;
             case GameState.LoseState:
                 SoundManager.instance.PlaySound(SoundConfig.SoundType.LevelLose);
-                Invoke(_regenerate ??= RegenerateLevel, 1.5f);
+                Invoke(_regenerate, 1.5f);
                 break;
             case GameState.WinState:
                 SoundManager.instance.PlaySound(SoundConfig.SoundType.LevelWin);
@@ -178,17 +181,25 @@ public sealed class GameManager : Behaviour
             int reward = LevelMoneyReward(CurrentLevel) / 2;
             _loseReward = reward;
             ShowInterstitial();
-            loseMenu.ShowLoseMenu(CurrentLevel, reward, _loseBackToBoard ??= LoseBackToBoard, _loseClaimAd ??= LoseClaimAd);
+            loseMenu.ShowLoseMenu(CurrentLevel, reward, _loseBackToBoard, _loseClaimAd);
             return;
         }
         if (AppServices.Ads.AdManager.Instance.rewardedInterstitialAdController.IsAdAvailable)
-            interstitialRewardWindow.StartTimer(_rewardedInterstitialExpired ??= RewardedInterstitialExpired);
+            interstitialRewardWindow.StartTimer(_rewardedInterstitialExpired);
         SetState(GameState.MergeState);
     }
 
-    // The lose menu's answers, made once: a lost battle's regeneration allocates nothing for them.
-    private Action? _regenerate, _loseBackToBoard, _rewardedInterstitialExpired;
-    private Action<int>? _loseClaimAd;
+    // The lose menu's answers, made with the manager: a lost battle's regeneration allocates nothing for them.
+    private readonly Action _regenerate, _loseBackToBoard, _rewardedInterstitialExpired;
+    private readonly Action<int> _loseClaimAd;
+
+    public GameManager()
+    {
+        _regenerate = RegenerateLevel;
+        _loseBackToBoard = LoseBackToBoard;
+        _rewardedInterstitialExpired = RewardedInterstitialExpired;
+        _loseClaimAd = LoseClaimAd;
+    }
     private int _loseReward;
 
     private void LoseBackToBoard()
@@ -204,7 +215,7 @@ public sealed class GameManager : Behaviour
         {
             int total = reward * multiplier;
             ShopController.instance.Money += total;
-            loseMenu.ShowTotalRevenue(total, _loseBackToBoard ??= LoseBackToBoard);
+            loseMenu.ShowTotalRevenue(total, _loseBackToBoard);
         });
     }
 
