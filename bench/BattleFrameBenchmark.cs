@@ -58,7 +58,9 @@ public class BattleFrameBenchmark : GameBenchmark
         Prefs.SetInt(SwordsGenerator.HorizontalSwordPref, 5);
         SceneManager.LoadScene(SceneNames.Game);
         Host.StepUntil(() => Component.Alive(GameManager.Instance) && Component.Alive(MergeController.instance) && MergeController.instance.availableSwords.Count > 0, 10f);
-        Host.StepSeconds(0.3f);
+        // The scene's own start (the review prompt of later days at 1.5 s and its answer, the building
+        // check) is over before the launch: the measured frames are the battle's.
+        Host.StepSeconds(2.5f);
         var gm = GameManager.Instance;
         var board = new List<Template<SwordController>?>();
         for (int k = 0; k < 12; k++) board.Add(content.Swords[Math.Min(content.Swords.Count - 1, 3 + k % 6)].sword);

@@ -102,12 +102,13 @@ public sealed class GameManager : Behaviour
                 break;
             case GameState.LoseState:
                 SoundManager.instance.PlaySound(SoundConfig.SoundType.LevelLose);
-                Invoke(_regenerate, 1.5f);
+                // Named here: asking a delegate for its method's name allocates.
+                Invoke(nameof(RegenerateLevel), _regenerate, 1.5f);
                 break;
             case GameState.WinState:
                 SoundManager.instance.PlaySound(SoundConfig.SoundType.LevelWin);
                 if (force) ShowWinScreen();
-                else Invoke(ShowWinScreen, 3f);
+                else Invoke(nameof(ShowWinScreen), _showWinScreen, 3f);
                 break;
         }
         onStateChanged.Invoke(currentState);
@@ -190,12 +191,13 @@ public sealed class GameManager : Behaviour
     }
 
     // The lose menu's answers, made with the manager: a lost battle's regeneration allocates nothing for them.
-    private readonly Action _regenerate, _loseBackToBoard, _rewardedInterstitialExpired;
+    private readonly Action _regenerate, _loseBackToBoard, _rewardedInterstitialExpired, _showWinScreen;
     private readonly Action<int> _loseClaimAd;
 
     public GameManager()
     {
         _regenerate = RegenerateLevel;
+        _showWinScreen = ShowWinScreen;
         _loseBackToBoard = LoseBackToBoard;
         _rewardedInterstitialExpired = RewardedInterstitialExpired;
         _loseClaimAd = LoseClaimAd;
