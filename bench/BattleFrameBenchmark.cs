@@ -86,12 +86,36 @@ public class BattleFrameBenchmark : GameBenchmark
     [IterationSetup(Target = nameof(HeaviestBattle))]
     public void SetUpBattle() => LaunchHeaviestBattle();
 
+    /// <summary>The same battle with no interstitial loaded: the loss shows none, so nothing of the ad's own
+    /// life (its showing, its callbacks' log lines, the revenue report, loading the next) is in the frames.</summary>
+    [IterationSetup(Target = nameof(HeaviestBattleNoAd))]
+    public void SetUpBattleNoAd()
+    {
+        // An interstitial still up from an earlier battle of this process is closed first.
+        var screen = GameServices.AdScreen;
+        Host.StepUntil(() =>
+        {
+            if (screen?.Showing is { CanClose: true }) screen.CloseShowing();
+            return screen?.Showing == null;
+        }, 30f);
+        LaunchHeaviestBattle();
+        AppServices.Ads.AdManager.Instance.interstitialAdController.DestroyAd();
+        GC.Collect();
+    }
+
     [IterationSetup(Target = nameof(SteadyFlight))]
     public void SetUpFlight() => LaunchHeaviestBattle(enemiesFurther: 400f);
 
     /// <summary>Five seconds of the battle from the launch: flight, hits, deaths, debris, texts, the boss.</summary>
     [Benchmark(OperationsPerInvoke = BattleFrames)]
     public void HeaviestBattle()
+    {
+        for (int i = 0; i < BattleFrames; i++) Host.Frame(1f / 60f);
+    }
+
+    /// <summary>The five seconds of <see cref="HeaviestBattle"/> without the interstitial at the loss.</summary>
+    [Benchmark(OperationsPerInvoke = BattleFrames)]
+    public void HeaviestBattleNoAd()
     {
         for (int i = 0; i < BattleFrames; i++) Host.Frame(1f / 60f);
     }
