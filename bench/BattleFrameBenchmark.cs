@@ -58,7 +58,9 @@ public class BattleFrameBenchmark : GameBenchmark
         Prefs.SetInt(SwordsGenerator.HorizontalSwordPref, 5);
         SceneManager.LoadScene(SceneNames.Game);
         Host.StepUntil(() => Component.Alive(GameManager.Instance) && Component.Alive(MergeController.instance) && MergeController.instance.availableSwords.Count > 0, 10f);
-        Host.StepSeconds(0.3f);
+        // The scene's own start (the review prompt of later days at 1.5 s and its answer, the building
+        // check) is over before the launch: the measured frames are the battle's.
+        Host.StepSeconds(2.5f);
         var gm = GameManager.Instance;
         var board = new List<Template<SwordController>?>();
         for (int k = 0; k < 12; k++) board.Add(content.Swords[Math.Min(content.Swords.Count - 1, 3 + k % 6)].sword);
@@ -84,12 +86,36 @@ public class BattleFrameBenchmark : GameBenchmark
     [IterationSetup(Target = nameof(HeaviestBattle))]
     public void SetUpBattle() => LaunchHeaviestBattle();
 
+    /// <summary>The same battle with no interstitial loaded: the loss shows none, so nothing of the ad's own
+    /// life (its showing, its callbacks' log lines, the revenue report, loading the next) is in the frames.</summary>
+    [IterationSetup(Target = nameof(HeaviestBattleNoAd))]
+    public void SetUpBattleNoAd()
+    {
+        // An interstitial still up from an earlier battle of this process is closed first.
+        var screen = GameServices.AdScreen;
+        Host.StepUntil(() =>
+        {
+            if (screen?.Showing is { CanClose: true }) screen.CloseShowing();
+            return screen?.Showing == null;
+        }, 30f);
+        LaunchHeaviestBattle();
+        AppServices.Ads.AdManager.Instance.interstitialAdController.DestroyAd();
+        GC.Collect();
+    }
+
     [IterationSetup(Target = nameof(SteadyFlight))]
     public void SetUpFlight() => LaunchHeaviestBattle(enemiesFurther: 400f);
 
     /// <summary>Five seconds of the battle from the launch: flight, hits, deaths, debris, texts, the boss.</summary>
     [Benchmark(OperationsPerInvoke = BattleFrames)]
     public void HeaviestBattle()
+    {
+        for (int i = 0; i < BattleFrames; i++) Host.Frame(1f / 60f);
+    }
+
+    /// <summary>The five seconds of <see cref="HeaviestBattle"/> without the interstitial at the loss.</summary>
+    [Benchmark(OperationsPerInvoke = BattleFrames)]
+    public void HeaviestBattleNoAd()
     {
         for (int i = 0; i < BattleFrames; i++) Host.Frame(1f / 60f);
     }

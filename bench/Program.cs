@@ -16,21 +16,26 @@ if (args.Contains("--quick"))
 {
     var b = new BattleFrameBenchmark();
     b.StartGame();
+    // Bytes per frame on the main thread (the game's frames) and in the whole process (with the store's
+    // writer thread and the services' threads, as the memory diagnoser counts them).
     for (int run = 0; run < 3; run++)
     {
         b.SetUpFlight();
-        long a0 = GC.GetAllocatedBytesForCurrentThread();
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        b.SteadyFlight();
-        double flight = sw.Elapsed.TotalMilliseconds / 120;
-        long a1 = GC.GetAllocatedBytesForCurrentThread();
+        var flight = Measure(b.SteadyFlight, 120);
         b.SetUpBattle();
-        long a2 = GC.GetAllocatedBytesForCurrentThread();
-        sw.Restart();
-        b.HeaviestBattle();
-        double battle = sw.Elapsed.TotalMilliseconds / 300;
-        long a3 = GC.GetAllocatedBytesForCurrentThread();
-        Console.WriteLine($"flight {flight:0.000} ms/frame {(a1 - a0) / 120} B/frame; battle {battle:0.000} ms/frame {(a3 - a2) / 300} B/frame");
+        var battle = Measure(b.HeaviestBattle, 300);
+        b.SetUpBattleNoAd();
+        var noAd = Measure(b.HeaviestBattleNoAd, 300);
+        Console.WriteLine($"flight {flight.ms:0.000} ms/frame {flight.main}/{flight.all} B/frame; battle {battle.ms:0.000} ms/frame {battle.main}/{battle.all} B/frame; without the ad {noAd.main}/{noAd.all} B/frame (main thread/all threads)");
+    }
+    static (double ms, long main, long all) Measure(Action frames, int count)
+    {
+        long main = GC.GetAllocatedBytesForCurrentThread(), all = GC.GetTotalAllocatedBytes(true);
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        frames();
+        double ms = sw.Elapsed.TotalMilliseconds / count;
+        Engine.Prefs.WaitForWrites();
+        return (ms, (GC.GetAllocatedBytesForCurrentThread() - main) / count, (GC.GetTotalAllocatedBytes(true) - all) / count);
     }
     if (args.Contains("--frame-probe"))
     {

@@ -110,6 +110,78 @@ public class ReuseTests
     }
 
     [Fact]
+    public void CallsCancelledByADeathAreReusedWithoutRunningTheCancelledOne()
+    {
+        using var w = new TestWorld();
+        var dying = new GameObject("dying").AddComponent<Chain>();
+        var living = new GameObject("living").AddComponent<Chain>();
+        w.Step();
+        dying.Invoke(nameof(Chain.Second), dying.Second, 0.05f);
+        living.Invoke(nameof(Chain.Third), living.Third, 0.2f);
+        living.Invoke(nameof(Chain.Second), living.Second, 0.05f);
+        living.CancelInvoke(nameof(Chain.Second));
+        Component.Destroy(dying.gameObject);
+        w.Step();
+        // The two entries given back are taken again; only what was asked after runs, once each.
+        living.Invoke("again", () => living.Log.Add("again"), 0.05f);
+        living.Invoke("later", () => living.Log.Add("later"), 0.1f);
+        w.Step(30);
+        Assert.Empty(dying.Log);
+        Assert.Equal(new[] { "again", "later" }, living.Log.Take(2));
+        Assert.Single(living.Log, l => l.StartsWith("third@", StringComparison.Ordinal));
+        Assert.Equal(3, living.Log.Count);
+    }
+
+    [Fact]
+    public void AListenerRemovingItselfOrClearingMidRaiseLeavesThatRaiseWhole()
+    {
+        var e = new GameEvent<int>();
+        var got = new List<string>();
+        Action<int>? once = null;
+        once = v => { got.Add($"once {v}"); e.RemoveListener(once!); };
+        e.AddListener(once);
+        e.AddListener(v => got.Add($"keeps {v}"));
+        e.AddListener(v => { got.Add($"clears {v}"); if (v == 2) e.RemoveAllListeners(); });
+        e.AddListener(v => got.Add($"last {v}"));
+        e.Invoke(1);
+        e.Invoke(2);
+        e.Invoke(3);
+        Assert.Equal(new[] { "once 1", "keeps 1", "clears 1", "last 1", "keeps 2", "clears 2", "last 2" }, got);
+        // Room made ahead takes listeners like any other.
+        e.ReserveListeners(8);
+        e.AddListener(v => got.Add($"new {v}"));
+        e.Invoke(4);
+        Assert.Equal("new 4", got[^1]);
+        Assert.Equal(1, e.ListenerCount);
+    }
+
+    [Theory]
+    [InlineData("$", 0L, "", "$0")]
+    [InlineData("$", 1234L, "", "$1234")]
+    [InlineData("DAY ", 30L, " LOSE!", "DAY 30 LOSE!")]
+    [InlineData("", -45L, "%", "-45%")]
+    [InlineData("Claim $", long.MaxValue, "", "Claim $9223372036854775807")]
+    [InlineData("", long.MinValue, "", "-9223372036854775808")]
+    public void ACounterReadsAsItsConcatenation(string prefix, long number, string suffix, string shown)
+    {
+        using var w = new TestWorld();
+        var t = new GameObject("label").AddComponent<Text>();
+        t.text = "before";
+        t.SetText(prefix, number, suffix);
+        Assert.Equal(shown, t.text);
+        // Set again to the same, then to another, then over by a plain text: the last one shows.
+        t.SetText(prefix, number, suffix);
+        Assert.Equal(shown, t.text);
+        t.SetText(prefix, 7, suffix);
+        Assert.Equal(prefix + "7" + suffix, t.text);
+        t.SetText(prefix, number, suffix);
+        t.text = "plain";
+        Assert.Equal("plain", t.text);
+        t.SetText(prefix, number, suffix);
+        Assert.Equal(shown, t.text);
+    }
+
+    [Fact]
     public void AnimatorParametersAreFoundByTheirNameNotByTheStringObject()
     {
         var anim = new GameObject("figure").AddComponent<Animator>();

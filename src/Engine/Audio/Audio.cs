@@ -26,6 +26,8 @@ public static class Audio
         AudioModule.Ensure();
         lock (_lock)
         {
+            // Sized once for the whole record: growing it would allocate in the middle of a battle.
+            if (_plays.Capacity < MaxKeptPlays) _plays.Capacity = MaxKeptPlays;
             if (_plays.Count >= MaxKeptPlays) _plays.RemoveRange(0, MaxKeptPlays / 2);
             _plays.Add(play);
         }

@@ -28,7 +28,9 @@ public sealed class AudioMixerGroup
     }
 
     /// <summary>"Master/Sounds": the group's place in the mixer.</summary>
-    public string Path => parent == null ? name : parent.Path + "/" + name;
+    public string Path => _path ??= parent == null ? name : parent.Path + "/" + name;
+    // Names and parents never change; every sound played names its group.
+    private string? _path;
 
     public override string ToString() => Path;
 }

@@ -14,12 +14,21 @@ public sealed class GameEvent
     public void RemoveListener(Action a) => _added.Remove(a);
     public void RemoveAllListeners() => _added.Clear();
     public int ListenerCount => _configured.Count + _added.Count;
+    /// <summary>Makes room for this many code-added listeners, for events rewired while the game plays.</summary>
+    public void ReserveListeners(int count) => _added.Reserve(count);
 
     public void Invoke()
     {
-        // Snapshots keep a listener that edits the lists from changing this raise.
-        foreach (var a in _configured.Snapshot()) a();
-        foreach (var a in _added.Snapshot()) a();
+        // Each list is read as it stood when its turn came: a listener that edits it changes the next raise.
+        Raise(_configured);
+        Raise(_added);
+    }
+
+    private static void Raise(ListenerList<Action> list)
+    {
+        int n = list.BeginRaise(out var items);
+        try { for (int i = 0; i < n; i++) items[i](); }
+        finally { list.EndRaise(); }
     }
 }
 
@@ -34,10 +43,19 @@ public sealed class GameEvent<T>
     public void RemoveListener(Action<T> a) => _added.Remove(a);
     public void RemoveAllListeners() => _added.Clear();
     public int ListenerCount => _configured.Count + _added.Count;
+    /// <inheritdoc cref="GameEvent.ReserveListeners"/>
+    public void ReserveListeners(int count) => _added.Reserve(count);
 
     public void Invoke(T value)
     {
-        foreach (var a in _configured.Snapshot()) a(value);
-        foreach (var a in _added.Snapshot()) a(value);
+        Raise(_configured, value);
+        Raise(_added, value);
+    }
+
+    private static void Raise(ListenerList<Action<T>> list, T value)
+    {
+        int n = list.BeginRaise(out var items);
+        try { for (int i = 0; i < n; i++) items[i](value); }
+        finally { list.EndRaise(); }
     }
 }

@@ -35,7 +35,24 @@ public sealed class InvokeScheduler
     internal void CancelInvoke(Behaviour owner, string? name)
     {
         foreach (var p in _invokes) if (p.Owner == owner && (name == null || p.Name == name)) p.Cancelled = true;
-        _invokes.RemoveAll(p => p.Cancelled);
+        RecycleCancelled();
+    }
+
+    /// <summary>
+    /// Drops cancelled calls from the waiting list and keeps them for reuse: an enemy that dies with its
+    /// flash pending cancels it, and a battle kills hundreds.
+    /// </summary>
+    private void RecycleCancelled()
+    {
+        int kept = 0;
+        for (int i = 0; i < _invokes.Count; i++)
+        {
+            var p = _invokes[i];
+            if (!p.Cancelled) { _invokes[kept++] = p; continue; }
+            p.Owner = null!; p.Call = null!; p.Name = "";
+            _spare.Push(p);
+        }
+        _invokes.RemoveRange(kept, _invokes.Count - kept);
     }
 
     internal bool IsInvoking(Behaviour owner, string name)
@@ -69,7 +86,7 @@ public sealed class InvokeScheduler
     internal void RemoveOwner(Behaviour owner)
     {
         foreach (var p in _invokes) if (p.Owner == owner) p.Cancelled = true;
-        _invokes.RemoveAll(p => p.Cancelled);
+        RecycleCancelled();
         StopAll(owner);
     }
 

@@ -22,7 +22,7 @@ public static class Log
             CloseFile();
             try
             {
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
                 _fileFailed = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -50,13 +50,25 @@ public static class Log
     {
         lock (_lock)
         {
+            // Sized once for the whole record, and the file line written in pieces: a line logged in the
+            // middle of play (an ad shown after a lost battle) makes no string of its own.
+            if (Entries.Capacity < MaxKeptEntries) Entries.Capacity = MaxKeptEntries;
             if (Entries.Count >= MaxKeptEntries) Entries.RemoveRange(0, MaxKeptEntries / 2);
             Entries.Add(new LogEntry(level, text));
-            string line = level == LogLevel.Error ? "[error] " + text : "[info] " + text;
-            if (ToStandardError) WriteStandardError(line);
+            string prefix = level == LogLevel.Error ? "[error] " : "[info] ";
+            if (ToStandardError) WriteStandardError(prefix + text);
             if (_file != null && !_fileFailed)
             {
-                try { _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
+                try
+                {
+                    Span<char> stamp = stackalloc char[40];
+                    DateTime.Now.TryFormat(stamp, out int n, "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.CurrentCulture);
+                    _file.Write(stamp[..n]);
+                    _file.Write(' ');
+                    _file.Write(prefix);
+                    _file.WriteLine(text);
+                    _file.Flush();
+                }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
                     _fileFailed = true;

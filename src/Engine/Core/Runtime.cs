@@ -36,6 +36,7 @@ public static class Runtime
         if (SceneManager.activeScene != null) foreach (var g in SceneManager.activeScene._roots) g._destroyed = true;
         _behaviours.Clear(); _pendingStart.Clear(); _pendingDestroy.Clear(); _timedDestroy.Clear();
         _pendingComponentDestroy.Clear(); _persistent.Clear();
+        _walkComponents.Clear(); _walkChildren.Clear();
         _batch = null; _batchDepth = 0;
         Scheduler.Clear();
         foreach (var m in Modules) m.Reset();
@@ -163,9 +164,10 @@ public static class Runtime
     internal static void HierarchyActiveChanged(GameObject go, bool active)
     {
         if (go._destroyed) return;
-        var components = CopyComponents(go);
-        foreach (var c in components)
+        int from = PushComponents(go), to = _walkComponents.Count;
+        for (int i = from; i < to; i++)
         {
+            var c = _walkComponents[i];
             foreach (var m in Modules) m.ActiveChanged(c, active);
             if (c is not Behaviour b || b._destroyed) continue;
             if (active)
@@ -175,11 +177,11 @@ public static class Runtime
             }
             else NotifyDisabled(b);
         }
-        Release(components);
-        var children = CopyChildren(go);
-        foreach (var child in children)
-            if (child.gameObject.activeSelf) HierarchyActiveChanged(child.gameObject, active);
-        Release(children);
+        PopTo(_walkComponents, from);
+        from = PushChildren(go); to = _walkChildren.Count;
+        for (int i = from; i < to; i++)
+            if (_walkChildren[i].gameObject.activeSelf) HierarchyActiveChanged(_walkChildren[i].gameObject, active);
+        PopTo(_walkChildren, from);
     }
 
     // ---- destruction --------------------------------------------------------------------------
@@ -255,16 +257,17 @@ public static class Runtime
     {
         if (go._destroyed) return;
         bool wasActive = go.activeInHierarchy;
-        var children = CopyChildren(go);
-        foreach (var child in children) DestroyNow(child.gameObject);
-        Release(children);
-        var components = CopyComponents(go);
-        foreach (var c in components)
+        int from = PushChildren(go), to = _walkChildren.Count;
+        for (int i = from; i < to; i++) DestroyNow(_walkChildren[i].gameObject);
+        PopTo(_walkChildren, from);
+        from = PushComponents(go); to = _walkComponents.Count;
+        for (int i = from; i < to; i++)
         {
+            var c = _walkComponents[i];
             if (c is Behaviour b && wasActive) NotifyDisabled(b);
             DestroyComponentNow(c);
         }
-        Release(components);
+        PopTo(_walkComponents, from);
         go._destroyed = true;
         // Only parentless objects are roots: a child need not be searched for among them.
         bool root = go.transform.parent == null;
@@ -392,10 +395,8 @@ public static class Runtime
         catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.{hook} on '{b.gameObject?.name}'"); }
     }
 
-    // Copies of component and child lists for walks whose callbacks may change them; reused, as
-    // activating and destroying happen on every hit of a battle.
+    // Copies of component lists for the event system's walks, whose callbacks may change them; reused.
     private static readonly Stack<List<Component>> _componentCopies = new();
-    private static readonly Stack<List<Transform>> _childCopies = new();
 
     internal static List<Component> CopyComponents(GameObject go)
     {
@@ -404,15 +405,29 @@ public static class Runtime
         return list;
     }
 
-    private static List<Transform> CopyChildren(GameObject go)
+    internal static void Release(List<Component> list) { list.Clear(); _componentCopies.Push(list); }
+
+    // The walks of activation and destruction copy what they visit onto one shared stack each, and
+    // visit their own stretch of it: a callback's nested walk works above that stretch and leaves it as
+    // it found it. The stacks grow to the deepest walk once, not a copy per walk.
+    private static readonly List<Component> _walkComponents = new(256);
+    private static readonly List<Transform> _walkChildren = new(1024);
+
+    private static int PushComponents(GameObject go)
     {
-        var list = _childCopies.Count > 0 ? _childCopies.Pop() : new List<Transform>(8);
-        list.AddRange(go.transform._children);
-        return list;
+        int from = _walkComponents.Count;
+        _walkComponents.AddRange(go._components);
+        return from;
     }
 
-    internal static void Release(List<Component> list) { list.Clear(); _componentCopies.Push(list); }
-    private static void Release(List<Transform> list) { list.Clear(); _childCopies.Push(list); }
+    private static int PushChildren(GameObject go)
+    {
+        int from = _walkChildren.Count;
+        _walkChildren.AddRange(go.transform._children);
+        return from;
+    }
+
+    private static void PopTo<T>(List<T> stack, int from) => stack.RemoveRange(from, stack.Count - from);
 
     /// <summary>Every live object in the active scene and among the survivors, depth first.</summary>
     public static IEnumerable<GameObject> AllObjects()

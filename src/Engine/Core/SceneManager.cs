@@ -8,6 +8,7 @@ public static class SceneManager
 {
     private static readonly List<(string name, Action<Scene> build)> _buildList = new();
     private static (string? name, int index)? _pending;
+    private static int[] _rootCapacity = Array.Empty<int>();
 
     public static Scene? activeScene { get; internal set; }
     public static int sceneCountInBuildSettings => _buildList.Count;
@@ -48,9 +49,16 @@ public static class SceneManager
     internal static void LoadNow(int index)
     {
         var old = activeScene;
-        if (old != null) Runtime.UnloadScene(old);
+        if (old != null)
+        {
+            // A scene loaded again starts with room for as many roots as it last held (a battle's debris
+            // becomes roots as it is thrown), so its list does not grow again in each battle.
+            if (_rootCapacity.Length <= old.buildIndex) Array.Resize(ref _rootCapacity, old.buildIndex + 1);
+            _rootCapacity[old.buildIndex] = Math.Max(_rootCapacity[old.buildIndex], old._roots.Capacity);
+            Runtime.UnloadScene(old);
+        }
         var (name, build) = _buildList[index];
-        var scene = new Scene(name, index);
+        var scene = new Scene(name, index, index < _rootCapacity.Length ? _rootCapacity[index] : 0);
         activeScene = scene;
         loadCount++;
         Runtime.BuildBatch(() => build(scene));
@@ -61,6 +69,7 @@ public static class SceneManager
     {
         _buildList.Clear();
         _pending = null;
+        _rootCapacity = Array.Empty<int>();
         activeScene = null;
         sceneLoaded = null;
         loadCount = 0;

@@ -19,6 +19,8 @@ public sealed class Transform : Component
     public IReadOnlyList<Transform> children => _children;
     public int childCount => _children.Count;
     public Transform GetChild(int i) => _children[i];
+    /// <summary>Makes room for this many children at once, so parenting them later allocates nothing.</summary>
+    public void ReserveChildren(int count) { if (_children.Capacity < count) _children.Capacity = count; }
 
     // World values are cached; a change marks this transform and everything under it stale. A stale
     // transform's children are always stale too, so marking stops at the first one already marked.

@@ -68,6 +68,9 @@ public sealed class GameManager : Behaviour
     protected override void Start()
     {
         SetState(currentState);
+        // The end screens open in the middle of play; what they need is made now.
+        endMenu.Prepare();
+        loseMenu.Prepare();
         enemyGenerator.Generate(GetCurrentLevelConfig(), true);
         mapManager.SetMap(GetCurrentLevelConfig().mapPreset);
         MergeController.instance.Init(0);
@@ -99,12 +102,13 @@ public sealed class GameManager : Behaviour
                 break;
             case GameState.LoseState:
                 SoundManager.instance.PlaySound(SoundConfig.SoundType.LevelLose);
-                Invoke(_regenerate ??= RegenerateLevel, 1.5f);
+                // Named here: asking a delegate for its method's name allocates.
+                Invoke(nameof(RegenerateLevel), _regenerate, 1.5f);
                 break;
             case GameState.WinState:
                 SoundManager.instance.PlaySound(SoundConfig.SoundType.LevelWin);
                 if (force) ShowWinScreen();
-                else Invoke(ShowWinScreen, 3f);
+                else Invoke(nameof(ShowWinScreen), _showWinScreen, 3f);
                 break;
         }
         onStateChanged.Invoke(currentState);
@@ -178,17 +182,26 @@ public sealed class GameManager : Behaviour
             int reward = LevelMoneyReward(CurrentLevel) / 2;
             _loseReward = reward;
             ShowInterstitial();
-            loseMenu.ShowLoseMenu(CurrentLevel, reward, _loseBackToBoard ??= LoseBackToBoard, _loseClaimAd ??= LoseClaimAd);
+            loseMenu.ShowLoseMenu(CurrentLevel, reward, _loseBackToBoard, _loseClaimAd);
             return;
         }
         if (AppServices.Ads.AdManager.Instance.rewardedInterstitialAdController.IsAdAvailable)
-            interstitialRewardWindow.StartTimer(_rewardedInterstitialExpired ??= RewardedInterstitialExpired);
+            interstitialRewardWindow.StartTimer(_rewardedInterstitialExpired);
         SetState(GameState.MergeState);
     }
 
-    // The lose menu's answers, made once: a lost battle's regeneration allocates nothing for them.
-    private Action? _regenerate, _loseBackToBoard, _rewardedInterstitialExpired;
-    private Action<int>? _loseClaimAd;
+    // The lose menu's answers, made with the manager: a lost battle's regeneration allocates nothing for them.
+    private readonly Action _regenerate, _loseBackToBoard, _rewardedInterstitialExpired, _showWinScreen;
+    private readonly Action<int> _loseClaimAd;
+
+    public GameManager()
+    {
+        _regenerate = RegenerateLevel;
+        _showWinScreen = ShowWinScreen;
+        _loseBackToBoard = LoseBackToBoard;
+        _rewardedInterstitialExpired = RewardedInterstitialExpired;
+        _loseClaimAd = LoseClaimAd;
+    }
     private int _loseReward;
 
     private void LoseBackToBoard()
@@ -204,7 +217,7 @@ public sealed class GameManager : Behaviour
         {
             int total = reward * multiplier;
             ShopController.instance.Money += total;
-            loseMenu.ShowTotalRevenue(total, _loseBackToBoard ??= LoseBackToBoard);
+            loseMenu.ShowTotalRevenue(total, _loseBackToBoard);
         });
     }
 

@@ -33,7 +33,7 @@ public sealed class ShopController : Behaviour
             // Held at the top, so no payout can wrap the balance to a negative one.
             money = Math.Min(value, MaxStoredMoney);
             CheckCraftButtonPriceAvailable();
-            moneyText.text = "$" + money.ToString(CultureInfo.InvariantCulture);
+            moneyText.SetText("$", money);
             Prefs.SetInt(MoneyPrefs, money);
         }
     }

@@ -13,7 +13,7 @@ public sealed class SoundManager : Behaviour
     public AudioSource sceneAudioSource = null!;
     public List<SoundWithDelay> staticSounds = new();
     /// <summary>The types played this run, latest last (the oldest drop off); tests read it.</summary>
-    public readonly List<SoundConfig.SoundType> played = new();
+    public readonly List<SoundConfig.SoundType> played = new(PlayedKept);
     private const int PlayedKept = 1000;
 
     protected override void Awake()

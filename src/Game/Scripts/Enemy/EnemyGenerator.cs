@@ -145,6 +145,8 @@ public sealed class EnemyGenerator : Behaviour
     {
         // The list the stood-up line-up goes into, sized now rather than grown mid-battle.
         if (_spareList.Capacity < enemiesForSpawn.Count) _spareList.Capacity = enemiesForSpawn.Count;
+        // The track holds the old line-up and the stood-up one together until the old is removed.
+        enemiesParent?.ReserveChildren(enemiesParent.childCount + enemiesForSpawn.Count + 1);
         while (_standby.Count > enemiesForSpawn.Count)
         {
             if (_standby[^1] is { } extra && Alive(extra)) Destroy(extra.gameObject);

@@ -43,13 +43,13 @@ public sealed class AdOverlay : Behaviour
 
     private void Refresh()
     {
-        var showing = adScreen?.Showing;
+        var shown = adScreen?.Showing;
         bool form = consentScreen?.FormShowing == true;
         // The consent form holds the game as well: the first start's one-time steps (the board and its
         // tutorial) wait for the answer, which loads the game scene afresh.
-        Application.isPaused = showing != null || form;
-        SetActive(adRoot, showing != null);
-        if (showing != null)
+        Application.isPaused = shown != null || form;
+        SetActive(adRoot, shown != null);
+        if (shown is { } showing)
         {
             adTitle.text = showing.Title;
             int seconds = (int)Math.Ceiling(showing.SecondsLeft);
@@ -57,9 +57,8 @@ public sealed class AdOverlay : Behaviour
             {
                 _shownSeconds = seconds;
                 bool rewarded = showing.Format is AdFormat.Rewarded or AdFormat.RewardedInterstitial;
-                adCountdown.text = showing.CanClose
-                    ? (rewarded ? "Reward earned" : "You can close the ad")
-                    : (rewarded ? "Reward in " : "Close in ") + seconds.ToString(CultureInfo.InvariantCulture);
+                if (showing.CanClose) adCountdown.text = rewarded ? "Reward earned" : "You can close the ad";
+                else adCountdown.SetText(rewarded ? "Reward in " : "Close in ", seconds);
             }
             SetActive(closeButton.gameObject, showing.CanClose);
         }

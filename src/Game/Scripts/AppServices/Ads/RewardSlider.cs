@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Engine.UI;
 
@@ -18,17 +17,39 @@ public sealed partial class RewardSlider : Behaviour
     // A gauge without zones has nothing to multiply by: it pays the reward as it stands.
     private const int NoZoneFactor = 1;
 
+    // The sweep is stepped by Update rather than a routine, so showing the gauge again makes nothing.
+    private bool _moving;
+    private long _startFrame;
+    private float _value, _direction;
+    private Action<float>? _reportFactor;
+
     public void Play()
     {
         foreach (var zone in xValues)
-            if (zone.valueText != null) zone.valueText.text = "x" + zone.factor;
+            if (zone.valueText != null) zone.valueText.SetText("x", zone.factor);
         if (xValues.Count == 0) Log.Error($"The reward slider on '{name}' has no zones; its factor is {NoZoneFactor}");
         slider.onValueChanged.RemoveAllListeners();
-        slider.onValueChanged.AddListener(_ => onFactorChanged.Invoke(GetSliderFactorValue()));
-        StartRoutine(SliderMoving());
+        Prepare();
+        slider.onValueChanged.AddListener(_reportFactor!);
+        // From the bottom, the first step at once; the next in the next frame.
+        _value = 0f;
+        _direction = 1f;
+        _moving = true;
+        _startFrame = Time.frameCountLong;
+        Step();
+        if (!gameObject.activeInHierarchy) _moving = false;
     }
 
-    public void Stop() => StopAllRoutines();
+    /// <summary>Makes what a showing uses (the factor report, room for the zones' labels) ahead of it.</summary>
+    public void Prepare()
+    {
+        if (_reportFactor != null) return;
+        _reportFactor = _ => onFactorChanged.Invoke(GetSliderFactorValue());
+        slider.onValueChanged.ReserveListeners(1);
+        foreach (var zone in xValues) zone.valueText?.ReserveCounter(12);
+    }
+
+    public void Stop() => _moving = false;
 
     public int GetSliderFactorValue()
     {
@@ -39,17 +60,19 @@ public sealed partial class RewardSlider : Behaviour
         return xValues[^1].factor;
     }
 
-    public IEnumerator SliderMoving()
+    protected override void Update()
     {
-        float value = 0f;
-        float direction = 1f;
-        while (true)
-        {
-            value += sliderSpeed * direction * Time.deltaTime;
-            if (value >= 1f) { value = 1f; direction = -1f; }
-            else if (value <= 0f) { value = 0f; direction = 1f; }
-            slider.value = value;
-            yield return null;
-        }
+        if (_moving && Time.frameCountLong != _startFrame) Step();
+    }
+
+    // A hidden gauge stops; showing it again does not restart the sweep (Play does).
+    protected override void OnDisable() => _moving = false;
+
+    private void Step()
+    {
+        _value += sliderSpeed * _direction * Time.deltaTime;
+        if (_value >= 1f) { _value = 1f; _direction = -1f; }
+        else if (_value <= 0f) { _value = 0f; _direction = 1f; }
+        slider.value = _value;
     }
 }

@@ -28,12 +28,38 @@ public sealed class EndMenu : Behaviour
     private Action<int>? claimAdAction;
 #pragma warning restore IDE1006
     private Action<int>? _factorListener;
+    private Action? _claimWithAd, _showNoThanks;
+    private int _shownReward;
+
+    /// <summary>
+    /// Makes what every showing uses, while the scene starts: the screen then opens after a lost battle
+    /// without allocating. One factor listener serves every showing, reading the reward of the one open.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_factorListener != null) return;
+        _factorListener = ShowClaimFactor;
+        rewardSlider.onFactorChanged.AddListener(_factorListener);
+        _claimWithAd = ClaimWithAd;
+        _showNoThanks = ShowNoThanksButton;
+        // Each showing rewires its buttons: one listener each, the claim button a second after an ad.
+        noThanksButton.onClick.ReserveListeners(2);
+        claimAdButton.onClick.ReserveListeners(2);
+        claimButton.onClick.ReserveListeners(4);
+        // "DAY 1000000000 SURVIVED!", "$" or "Claim $" and a reward.
+        dayText.ReserveCounter(32);
+        rewardMoneyText.ReserveCounter(16);
+        claimButtonText.ReserveCounter(24);
+        rewardSlider.Prepare();
+    }
+
+    private void ShowClaimFactor(int factor) => claimButtonText.SetText("Claim $", factor * _shownReward);
 
     public void ShowWinMenu(int level, int levelReward, int blocksReward, MobPreviewConfig mobConfig, Action claimAction, Action<int> claimAdAction)
     {
         Open(levelReward, claimAdAction, isLose: false);
-        dayText.text = "DAY " + level + " SURVIVED!";
-        rewardMoneyText.text = "$" + levelReward;
+        dayText.SetText("DAY ", level, " SURVIVED!");
+        rewardMoneyText.SetText("$", levelReward);
         if (rewardBlocksText != null) rewardBlocksText.text = blocksReward.ToString(CultureInfo.InvariantCulture);
         OfferChoices(levelReward, claimAction, isLose: false);
         mobPreview?.Setup(mobConfig.mobPreviewSprite, mobConfig.mobName);
@@ -42,8 +68,8 @@ public sealed class EndMenu : Behaviour
     public void ShowLoseMenu(int level, int levelReward, Action claimAction, Action<int> claimAdAction)
     {
         Open(levelReward, claimAdAction, isLose: true);
-        dayText.text = "DAY " + level + " LOSE!";
-        rewardMoneyText.text = "$" + levelReward;
+        dayText.SetText("DAY ", level, " LOSE!");
+        rewardMoneyText.SetText("$", levelReward);
         OfferChoices(levelReward, claimAction, isLose: true);
     }
 
@@ -54,13 +80,12 @@ public sealed class EndMenu : Behaviour
         noThanksButton.onClick.RemoveAllListeners();
         claimAdButton.onClick.RemoveAllListeners();
         claimButton.onClick.RemoveAllListeners();
-        if (_factorListener != null) rewardSlider.onFactorChanged.RemoveListener(_factorListener);
         // A pending reveal belongs to the earlier showing; this one times its own.
         CancelInvoke(nameof(ShowNoThanksButton));
 
         claimAdAction = claimAd;
-        _factorListener = f => claimButtonText.text = "Claim $" + f * levelReward;
-        rewardSlider.onFactorChanged.AddListener(_factorListener);
+        _shownReward = levelReward;
+        Prepare();
         rewardSlider.gameObject.SetActive(true);
         rewardSlider.Play();
     }
@@ -71,11 +96,11 @@ public sealed class EndMenu : Behaviour
         claimButton.gameObject.SetActive(false);
         if (isLose) claimAdButton.gameObject.SetActive(true);
         noThanksButton.onClick.AddListener(claimAction);
-        claimAdButton.onClick.AddListener(ClaimWithAd);
+        claimAdButton.onClick.AddListener(_claimWithAd!);
 
         bool ready = AdManager.Instance.rewardedAdController.IsAdReady();
         claimAdButton.interactable = ready;
-        if (ready) Invoke(ShowNoThanksButton, 1.5f);
+        if (ready) Invoke(nameof(ShowNoThanksButton), _showNoThanks!, 1.5f);
         else
         {
             rewardSlider.gameObject.SetActive(false);
@@ -102,7 +127,7 @@ public sealed class EndMenu : Behaviour
         claimButton.onClick.AddListener(goButtonAction);
         noThanksButton.gameObject.SetActive(false);
         claimAdButton.gameObject.SetActive(false);
-        rewardMoneyText.text = "$" + totalReward;
+        rewardMoneyText.SetText("$", totalReward);
     }
 
     public void Hide() => gameObject.SetActive(false);
