@@ -44,6 +44,8 @@ internal static class LitShader
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         flat out vec3 fragTint;
+        // Every variant puts a surface at exactly the same depth.
+        invariant gl_Position;
 
         void main()
         {

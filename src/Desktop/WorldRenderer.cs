@@ -133,14 +133,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float pixelWorld = 2f * MathF.Tan(camera.fieldOfView * MathUtil.Deg2Rad / 2f) / height;
 
         DrawCalls = 0; Instances = 0;
-        // The floors first, handed to the rasteriser at once: they cover most of the screen, and the
-        // software renderer fills them in on its threads while the rest is set up. Opaque and
-        // depth-tested, they look the same drawn first.
-        foreach (var (key, batch) in drawOrder)
-            if (IsFloor(key.Surface) && key.Surface.Alpha >= 0.999f) DrawLit(key, batch);
-        GlFlush.Now();
-
-        // Outlines next: the grown shells' inner faces, which the objects then cover except at the rim.
+        // Outlines first: the grown shells' inner faces, which the objects then cover except at the rim.
         if (RenderSettings.outlineLayers.Count > 0)
         {
             Rlgl.SetCullFace(RlCullBack);
@@ -161,10 +154,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // Engine meshes wind counter-clockwise around their outward normals in a left-handed world,
         // which reads as clockwise on screen: the faces to cull are the ones OpenGL calls front.
         foreach (var (key, batch) in drawOrder)
-            if (key.Surface.Alpha >= 0.999f && !IsFloor(key.Surface))
+            if (key.Surface.Alpha >= 0.999f)
             {
                 DrawLit(key, batch);
-                if (batch.AllCount > FlushAfterInstances) GlFlush.Now();
+                // A floor covers most of the screen: it is filled in on the rasteriser's threads while
+                // the crowds are set up.
+                if (IsFloor(key.Surface) || batch.AllCount > FlushAfterInstances) GlFlush.Now();
             }
         bool anyTransparent = false;
         foreach (var (key, _) in drawOrder) anyTransparent |= key.Surface.Alpha < 0.999f;
