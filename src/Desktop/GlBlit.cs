@@ -1,19 +1,14 @@
-using System.Runtime.InteropServices;
-
 namespace Desktop;
 
 /// <summary>
 /// glBlitFramebuffer, fetched from the GL library itself: reading pixels straight from the multisampled
 /// window returns them unsmoothed on the software renderer, so screenshots resolve through a blit first.
 /// </summary>
-internal static unsafe partial class GlBlit
+internal static unsafe class GlBlit
 {
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000, Nearest = 0x2600;
     private static bool _looked;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blit;
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXGetProcAddressARB")]
-    private static partial nint GetProcAddress(byte* name);
 
     /// <summary>Copies the window's colour into the framebuffer <paramref name="target"/>; false where this cannot be done.</summary>
     public static bool FromWindow(uint target, int width, int height)
@@ -21,15 +16,7 @@ internal static unsafe partial class GlBlit
         if (!_looked)
         {
             _looked = true;
-            if (OperatingSystem.IsLinux())
-            {
-                try
-                {
-                    fixed (byte* name = "glBlitFramebuffer\0"u8)
-                        _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)GetProcAddress(name);
-                }
-                catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _blit = null; }
-            }
+            _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)GlProc.Address("glBlitFramebuffer");
         }
         if (_blit == null) return false;
         Raylib_cs.Rlgl.BindFramebuffer(ReadFramebuffer, 0);

@@ -1,18 +1,33 @@
 namespace Desktop;
 
 /// <summary>
-/// The one world shader: Lambert lighting from the sun plus ambient, an optional texture, floor stripes
-/// from the world position, emission with a rim, distance fog towards the horizon, and two plain modes
-/// for outline shells. Every draw is instanced; the instance matrix arrives as a vertex attribute, with
+/// The world shader: Lambert lighting from the sun plus ambient, an optional texture, floor stripes
+/// from the world position, emission with a rim, distance fog towards the horizon, and a plain colour
+/// for outline shells, compiled as one variant per combination. Every draw is instanced; the instance matrix arrives as a vertex attribute, with
 /// the instance's colour in the row an affine transform leaves at zero.
 /// </summary>
 internal static class LitShader
 {
-    public const int ModeLit = 0;
-    public const int ModeFlat = 1;
+    /// <summary>What a variant of the shader does; each surface is drawn by the variant that does only what it needs.</summary>
+    [Flags]
+    public enum Features { None = 0, Textured = 1, Stripe = 2, Emission = 4, Shell = 8 }
 
-    public const string Vertex = """
-        #version 330
+    /// <summary>Every combination the world draws: the lit ones and the outline shell.</summary>
+    public static readonly Features[] AllFeatures =
+        Enumerable.Range(0, 8).Select(i => (Features)i).Append(Features.Shell).ToArray();
+
+    public static string Vertex(Features f) => Header(f) + VertexBody;
+    public static string Fragment(Features f) => Header(f) + FragmentBody;
+
+    // The software renderer runs both sides of a branch, so a feature left out of a variant costs nothing.
+    private static string Header(Features f)
+        => "#version 330\n"
+           + (f.HasFlag(Features.Shell) ? "#define SHELL\n" : "")
+           + (f.HasFlag(Features.Textured) ? "#define TEXTURED\n" : "")
+           + (f.HasFlag(Features.Stripe) ? "#define STRIPE\n" : "")
+           + (f.HasFlag(Features.Emission) ? "#define EMISSION\n" : "");
+
+    private const string VertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -29,6 +44,8 @@ internal static class LitShader
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         flat out vec3 fragTint;
+        // Every variant puts a surface at exactly the same depth.
+        invariant gl_Position;
 
         void main()
         {
@@ -36,6 +53,7 @@ internal static class LitShader
             fragTint = vec3(inst[0][3], inst[1][3], inst[2][3]);
             inst[0][3] = 0.0; inst[1][3] = 0.0; inst[2][3] = 0.0;
             vec3 p = vertexPosition;
+        #ifdef SHELL
             if (shellGrow > 0.0)
             {
                 // Grow about the mesh centre by a fixed number of pixels along every axis, so a long thin
@@ -45,6 +63,7 @@ internal static class LitShader
                 vec3 s = 1.0 + 2.0 * shellGrow * dist / max(axisLen * meshExtent, vec3(1e-4));
                 p = meshCenter + (p - meshCenter) * s;
             }
+        #endif
             vec4 world = inst * vec4(p, 1.0);
             fragWorldPos = world.xyz;
             // The inverse transpose of rotation times scale, without a per-vertex matrix inverse:
@@ -57,20 +76,17 @@ internal static class LitShader
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    private const string FragmentBody = """
         in vec3 fragWorldPos;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         flat in vec3 fragTint;
 
         uniform sampler2D texture0;
-        uniform int mode;
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform vec4 stripe;          // rgb, a = on
         uniform float tiling;
-        uniform int textured;         // 0: plain colour, the texture lookup is skipped
         uniform vec3 sunDir;          // the way the light travels
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
@@ -82,12 +98,18 @@ internal static class LitShader
 
         void main()
         {
-            if (mode == 1) { finalColor = baseColor; return; }
+        #ifdef SHELL
+            finalColor = baseColor;
+        #else
             vec3 n = normalize(fragNormal);
+        #ifdef TEXTURED
+            vec4 tex = texture(texture0, fragTexCoord * tiling);
+        #else
             // Untextured surfaces would sample a white pixel: the same colour without the cost of a lookup.
-            vec4 tex = textured == 1 ? texture(texture0, fragTexCoord * tiling) : vec4(1.0);
+            vec4 tex = vec4(1.0);
+        #endif
             vec3 albedo = fragTint * tex.rgb;
-            if (stripe.a > 0.0)
+        #ifdef STRIPE
             {
                 // Bands across the floor every two units, filtered so they do not shimmer far away.
                 float t = fragWorldPos.z * 0.25;
@@ -95,18 +117,19 @@ internal static class LitShader
                 float band = clamp((abs(fract(t) - 0.5) - 0.25) / w + 0.5, 0.0, 1.0);
                 albedo = mix(albedo, stripe.rgb, band);
             }
+        #endif
             float diffuse = max(dot(n, -sunDir), 0.0);
             vec3 color = albedo * (ambientColor + sunColor * diffuse);
             vec3 toEye = cameraPos - fragWorldPos;
             float dist = length(toEye);
-            if (emission != vec3(0.0))
-            {
-                float rim = 1.0 - max(dot(n, toEye / max(dist, 1e-4)), 0.0);
-                color += emission * (1.0 + 0.8 * rim * rim);
-            }
+        #ifdef EMISSION
+            float rim = 1.0 - max(dot(n, toEye / max(dist, 1e-4)), 0.0);
+            color += emission * (1.0 + 0.8 * rim * rim);
+        #endif
             float f = smoothstep(fog.x, fog.y, dist) * fog.z;
             color = mix(color, fogColor, f);
             finalColor = vec4(color, baseColor.a * tex.a);
+        #endif
         }
         """;
 }

@@ -23,13 +23,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
-    private readonly Shader _shader;
+    // A group this big goes to the rasteriser on its own, so the floor and the first crowds are being
+    // filled in while the rest of the world is still being handed over.
+    private const int FlushAfterInstances = 100;
+
+    private readonly WorldShader?[] _shaders = new WorldShader?[16];
     private RlMaterial _material;
     private readonly Texture2D _haloTexture;
     private readonly WorldDrawList _list;
-
-    private readonly int _locMode, _locBase, _locEmission, _locStripe, _locTiling, _locTextured, _locSunDir, _locSunColor,
-        _locAmbient, _locCamera, _locFogColor, _locFog, _locMeshCenter, _locMeshExtent, _locShellGrow;
+    private long _frame;
+    private Vector3 _sunDir, _sunColor, _ambient, _cameraPos, _fogColor, _fog;
 
     public int DrawCalls { get; private set; }
     public int Instances { get; private set; }
@@ -39,19 +42,36 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _meshes = meshes;
         _textures = textures;
         _list = new WorldDrawList(MeshBounds);
-        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("the world shader did not compile (see the lines above)");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
-        _locMode = Loc("mode"); _locBase = Loc("baseColor"); _locEmission = Loc("emission"); _locStripe = Loc("stripe");
-        _locTiling = Loc("tiling"); _locTextured = Loc("textured"); _locSunDir = Loc("sunDir"); _locSunColor = Loc("sunColor"); _locAmbient = Loc("ambientColor");
-        _locCamera = Loc("cameraPos"); _locFogColor = Loc("fogColor"); _locFog = Loc("fog");
-        _locMeshCenter = Loc("meshCenter"); _locMeshExtent = Loc("meshExtent"); _locShellGrow = Loc("shellGrow");
+        // Every variant is compiled up front: a broken shader stops the start with its message, and no
+        // frame stalls on a compile the first time a glowing or textured thing appears.
+        foreach (var features in LitShader.AllFeatures) _shaders[(int)features] = new WorldShader(features);
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
         _haloTexture = MakeHaloTexture();
     }
 
-    private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
+    /// <summary>The variant with these features, with this frame's lighting set.</summary>
+    private WorldShader Variant(LitShader.Features features)
+    {
+        var shader = _shaders[(int)features]!;
+        if (shader.LitFrame != _frame)
+        {
+            shader.LitFrame = _frame;
+            shader.Set(shader.SunDir, _sunDir); shader.Set(shader.SunColor, _sunColor); shader.Set(shader.Ambient, _ambient);
+            shader.Set(shader.Camera, _cameraPos); shader.Set(shader.FogColor, _fogColor); shader.Set(shader.Fog, _fog);
+        }
+        return shader;
+    }
+
+    private static LitShader.Features FeaturesOf(WorldDrawList.Surface surface)
+    {
+        var f = LitShader.Features.None;
+        if (surface.Texture != null) f |= LitShader.Features.Textured;
+        if (IsFloor(surface)) f |= LitShader.Features.Stripe;
+        if (surface.Emission.r != 0 || surface.Emission.g != 0 || surface.Emission.b != 0) f |= LitShader.Features.Emission;
+        return f;
+    }
+
+    private static bool IsFloor(WorldDrawList.Surface surface) => surface.Stripe.a > 0;
 
     /// <summary>A vertical gradient from the horizon colour at the camera's horizon line to the zenith colour at the top.</summary>
     public void DrawSky(Camera? camera, int width, int height)
@@ -108,8 +128,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        var camPos = camera.transform.position;
-        SetLighting(camPos, camera);
+        _frame++;
+        SetLighting(camera.transform.position, camera);
         float pixelWorld = 2f * MathF.Tan(camera.fieldOfView * MathUtil.Deg2Rad / 2f) / height;
 
         DrawCalls = 0; Instances = 0;
@@ -117,23 +137,30 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (RenderSettings.outlineLayers.Count > 0)
         {
             Rlgl.SetCullFace(RlCullBack);
-            SetInt(_locMode, LitShader.ModeFlat);
-            SetColor(_locBase, RenderSettings.outlineColor with { a = 1 });
-            SetFloat(_locShellGrow, OutlinePixels * pixelWorld);
+            var shell = Variant(LitShader.Features.Shell);
+            shell.Set(shell.Base, RenderSettings.outlineColor with { a = 1 });
+            shell.Set(shell.ShellGrow, OutlinePixels * pixelWorld);
+            int outlined = 0;
             foreach (var (key, batch) in drawOrder)
                 if (batch.OutlinedCount > 0)
                 {
                     Rlgl.SetCullFace(key.Mirrored ? RlCullFront : RlCullBack);
-                    DrawBatch(key, batch.Outlined, batch.OutlinedCount, setLook: false);
+                    DrawBatch(shell, key, batch.Outlined, batch.OutlinedCount, setLook: false);
+                    outlined += batch.OutlinedCount;
                 }
-            SetFloat(_locShellGrow, 0);
+            if (outlined > 0) GlFlush.Now();
         }
 
         // Engine meshes wind counter-clockwise around their outward normals in a left-handed world,
         // which reads as clockwise on screen: the faces to cull are the ones OpenGL calls front.
-        SetInt(_locMode, LitShader.ModeLit);
         foreach (var (key, batch) in drawOrder)
-            if (key.Surface.Alpha >= 0.999f) DrawLit(key, batch);
+            if (key.Surface.Alpha >= 0.999f)
+            {
+                DrawLit(key, batch);
+                // A floor covers most of the screen: it is filled in on the rasteriser's threads while
+                // the crowds are set up.
+                if (IsFloor(key.Surface) || batch.AllCount > FlushAfterInstances) GlFlush.Now();
+            }
         bool anyTransparent = false;
         foreach (var (key, _) in drawOrder) anyTransparent |= key.Surface.Alpha < 0.999f;
         if (anyTransparent)
@@ -159,26 +186,26 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private void DrawLit(WorldDrawList.BatchKey key, WorldDrawList.Batch batch)
     {
         Rlgl.SetCullFace(key.Mirrored ? RlCullBack : RlCullFront);
-        DrawBatch(key, batch.All, batch.AllCount, setLook: true);
+        DrawBatch(Variant(FeaturesOf(key.Surface)), key, batch.All, batch.AllCount, setLook: true);
     }
 
-    private void DrawBatch(WorldDrawList.BatchKey key, Matrix4x4[] transforms, int count, bool setLook)
+    private void DrawBatch(WorldShader shader, WorldDrawList.BatchKey key, Matrix4x4[] transforms, int count, bool setLook)
     {
         if (!_meshes.TryGet(key.Mesh, out var gpu, out var min, out var max)) return;
         if (setLook)
         {
             var surface = key.Surface;
             // The colour comes with each instance; the shared alpha stays a uniform.
-            SetColor(_locBase, new EngineColor(1f, 1f, 1f, surface.Alpha));
-            SetVec3(_locEmission, new Vector3(surface.Emission.r, surface.Emission.g, surface.Emission.b));
-            SetColor(_locStripe, surface.Stripe);
-            SetFloat(_locTiling, surface.Tiling);
-            SetInt(_locTextured, surface.Texture != null ? 1 : 0);
+            shader.Set(shader.Base, new EngineColor(1f, 1f, 1f, surface.Alpha));
+            shader.Set(shader.Emission, new Vector3(surface.Emission.r, surface.Emission.g, surface.Emission.b));
+            shader.Set(shader.Stripe, surface.Stripe);
+            shader.Set(shader.Tiling, surface.Tiling);
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = surface.Texture != null ? _textures.Get(surface.Texture) : DefaultTexture();
         }
         else _material.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture();
-        SetVec3(_locMeshCenter, (min + max) * 0.5f);
-        SetVec3(_locMeshExtent, max - min);
+        shader.Set(shader.MeshCenter, (min + max) * 0.5f);
+        shader.Set(shader.MeshExtent, max - min);
+        _material.Shader = shader.Shader;
         Raylib.DrawMeshInstanced(gpu, _material, transforms, count);
         DrawCalls++;
         Instances += count;
@@ -244,36 +271,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         var sun = RenderSettings.sunDirection;
         if (sun.LengthSquared() < 1e-8f) sun = -Vector3.UnitY;
-        SetVec3(_locSunDir, Vector3.Normalize(sun));
+        _sunDir = Vector3.Normalize(sun);
         var sun3 = new Vector3(RenderSettings.sunColor.r, RenderSettings.sunColor.g, RenderSettings.sunColor.b);
         var amb3 = new Vector3(RenderSettings.ambientColor.r, RenderSettings.ambientColor.g, RenderSettings.ambientColor.b);
         // Exposure: a face in full sun shows its own colour instead of burning out, so pale floors
         // (snow) keep their stripes and light materials keep their shading.
         var full = sun3 + amb3;
         float exposure = 1f / MathF.Max(1f, MathF.Max(full.X, MathF.Max(full.Y, full.Z)));
-        SetVec3(_locSunColor, sun3 * exposure);
-        SetVec3(_locAmbient, amb3 * exposure);
-        SetVec3(_locCamera, camPos);
+        _sunColor = sun3 * exposure;
+        _ambient = amb3 * exposure;
+        _cameraPos = camPos;
         var fogCol = RenderSettings.skybox?.secondaryColor ?? camera.backgroundColor;
-        SetVec3(_locFogColor, new Vector3(fogCol.r, fogCol.g, fogCol.b));
+        _fogColor = new Vector3(fogCol.r, fogCol.g, fogCol.b);
         float far = camera.farClipPlane;
         // Far ground melts into the horizon instead of ending at a hard edge.
-        SetVec3(_locFog, new Vector3(MathF.Min(45f, far * 0.3f), MathF.Min(150f, far), 0.55f));
+        _fog = new Vector3(MathF.Min(45f, far * 0.3f), MathF.Min(150f, far), 0.55f);
     }
 
     private (Vector3, Vector3) MeshBounds(EngineMesh mesh)
         => _meshes.TryGet(mesh, out _, out var min, out var max) ? (min, max) : (Vector3.Zero, Vector3.Zero);
-
-    // ---- uniforms ----------------------------------------------------------------------------
-
-    private void SetInt(int loc, int v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Int);
-    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Float);
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
-    private void SetColor(int loc, EngineColor c)
-    {
-        var v = new Vector4(c.r, c.g, c.b, c.a);
-        Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec4);
-    }
 
     internal static RlColor ToRl(EngineColor c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
     private static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
@@ -283,7 +299,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(_haloTexture);
-        Raylib.UnloadShader(_shader);
+        foreach (var shader in _shaders) shader?.Dispose();
         Raylib.MemFree(_material.Maps);
     }
 }

@@ -74,7 +74,9 @@ public static class TownSetup
 
     private static void BuildGround(Transform root, TownContent town, Func<Color, int, Material> mat)
     {
-        Flat(root, "TownGround", town.groundCenter, town.groundSize, mat(town.grass, 1));
+        // A hair above the track that runs into the town: the grass covers it whatever the drawing order
+        // (on one plane the winner came down to the renderer's rounding).
+        Flat(root, "TownGround", town.groundCenter + new Vector3(0, 0.005f, 0), town.groundSize, mat(town.grass, 1));
         var c = town.groundCenter;
         Flat(root, "Plaza", c + new Vector3(0, 0.02f, 0), town.plazaSize, mat(town.plaza, 1));
         // Paths from the plaza out to every building and along the town's length.
