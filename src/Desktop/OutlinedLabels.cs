@@ -12,8 +12,8 @@ namespace Desktop;
 /// </summary>
 internal sealed unsafe class OutlinedLabels : IDisposable
 {
-    /// <summary>What a label's texture shows; any change draws it again.</summary>
-    public readonly record struct Look(string Text, bool Bold, float Size, float Outline, RlColor Face, RlColor Ring, int LinesHash, int Width, int Height);
+    /// <summary>What a label's texture shows (its text by the label's revision); any change draws it again.</summary>
+    public readonly record struct Look(int TextRevision, bool Bold, float Size, float Outline, RlColor Face, RlColor Ring, int LinesHash, int Width, int Height);
 
     public enum Use { Cached, Paint, Direct }
 

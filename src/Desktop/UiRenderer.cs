@@ -227,7 +227,9 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void DrawText(Text t)
     {
-        if (string.IsNullOrEmpty(t.text)) return;
+        // Read as characters: a counter that changes in battle makes no string for the drawing.
+        var chars = t.Chars;
+        if (chars.IsEmpty) return;
         var rt = t.rectTransform;
         var r = rt.screenRect;
         if (r.width <= 0 || r.height <= 0) return;
@@ -238,7 +240,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (size < 1f) return;
 
         var layout = t.bold ? _boldLayout : _regularLayout;
-        layout.Layout(t.text, size, r.width, r.height, t.wrap);
+        layout.Layout(chars, size, r.width, r.height, t.wrap);
         size = layout.Size;
         var metrics = _fonts.Metrics(t.bold);
         var face = _fonts.Pick(t.bold, size);
@@ -261,17 +263,17 @@ internal sealed unsafe class UiRenderer : IDisposable
         var main = WorldRenderer.ToRl(t.color with { a = alpha });
         if (outline > 0)
         {
-            DrawOutlined(t, layout, metrics, face, r, col, lineTop0, lineStep, size, outline, alpha);
+            DrawOutlined(t, chars, layout, metrics, face, r, col, lineTop0, lineStep, size, outline, alpha);
             return;
         }
-        DrawLines(t.text, layout, metrics, face, r, col, lineTop0, lineStep, size, Vector2.Zero, main);
+        DrawLines(chars, layout, metrics, face, r, col, lineTop0, lineStep, size, Vector2.Zero, main);
     }
 
     /// <summary>
     /// An outlined label: eight copies of the lines around in the outline colour, the face on top, painted
     /// into the label's own texture when what it shows changes, then drawn as one quad.
     /// </summary>
-    private void DrawOutlined(Text t, TextLayout layout, FontSet.Face metrics, FontSet.Face face, Rect r, int col,
+    private void DrawOutlined(Text t, ReadOnlySpan<char> chars, TextLayout layout, FontSet.Face metrics, FontSet.Face face, Rect r, int col,
         float lineTop0, float lineStep, float size, float outline, float alpha)
     {
         float pad = MathF.Ceiling(outline + size * 0.35f) + 2;
@@ -295,24 +297,24 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         var ring = WorldRenderer.ToRl(t.outlineColor);
         var faceColor = WorldRenderer.ToRl(t.color with { a = 1 });
-        var look = new OutlinedLabels.Look(t.text, t.bold, size, outline, faceColor, ring, lines.ToHashCode(),
+        var look = new OutlinedLabels.Look(t.Revision, t.bold, size, outline, faceColor, ring, lines.ToHashCode(),
             (int)MathF.Ceiling(maxX + pad - origin.X), (int)MathF.Ceiling(bottom - origin.Y));
         switch (_outlined.Decide(t, look))
         {
             case OutlinedLabels.Use.Direct:
-                PaintOutlined(t.text, layout, metrics, face, r, col, lineTop0, lineStep, size, outline, Vector2.Zero,
+                PaintOutlined(chars, layout, metrics, face, r, col, lineTop0, lineStep, size, outline, Vector2.Zero,
                     WorldRenderer.ToRl(t.outlineColor with { a = t.outlineColor.a * alpha }), WorldRenderer.ToRl(t.color with { a = alpha }), null);
                 return;
             case OutlinedLabels.Use.Paint:
                 _outlined.BeginPaint(t, look);
-                PaintOutlined(t.text, layout, metrics, face, r, col, lineTop0, lineStep, size, outline, -origin, ring, faceColor, _outlined);
+                PaintOutlined(chars, layout, metrics, face, r, col, lineTop0, lineStep, size, outline, -origin, ring, faceColor, _outlined);
                 _outlined.EndPaint();
                 break;
         }
         _outlined.Draw(t, origin, alpha);
     }
 
-    private static void PaintOutlined(string text, TextLayout layout, FontSet.Face metrics, FontSet.Face face, Rect r, int col,
+    private static void PaintOutlined(ReadOnlySpan<char> text, TextLayout layout, FontSet.Face metrics, FontSet.Face face, Rect r, int col,
         float lineTop0, float lineStep, float size, float outline, Vector2 shift, RlColor ring, RlColor faceColor, OutlinedLabels? painting)
     {
         for (int d = 0; d < 8; d++)
@@ -334,7 +336,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public void Dispose() => _outlined.Dispose();
 
-    private static void DrawLines(string text, TextLayout layout, FontSet.Face metrics, FontSet.Face face, Rect r, int col,
+    private static void DrawLines(ReadOnlySpan<char> text, TextLayout layout, FontSet.Face metrics, FontSet.Face face, Rect r, int col,
         float lineTop0, float lineStep, float size, Vector2 offset, RlColor color)
     {
         for (int li = 0; li < layout.Lines.Count; li++)

@@ -22,7 +22,7 @@ public sealed class TextLayout
     /// <summary>Height of the laid out block at <see cref="Size"/>: the last line counts one size, the others the line spacing.</summary>
     public float BlockHeight => Lines.Count == 0 ? 0 : Size * ((Lines.Count - 1) * LineSpacing + 1f);
 
-    public void Layout(string text, float size, float boxWidth, float boxHeight, bool wrap)
+    public void Layout(ReadOnlySpan<char> text, float size, float boxWidth, float boxHeight, bool wrap)
     {
         Size = size;
         BreakLines(text, size, boxWidth, wrap);
@@ -43,7 +43,7 @@ public sealed class TextLayout
         }
     }
 
-    public float Width(string text, int start, int length, float size)
+    public float Width(ReadOnlySpan<char> text, int start, int length, float size)
     {
         float w = 0;
         for (int i = start; i < start + length; i++)
@@ -55,7 +55,7 @@ public sealed class TextLayout
         return w * size;
     }
 
-    private void BreakLines(string text, float size, float boxWidth, bool wrap)
+    private void BreakLines(ReadOnlySpan<char> text, float size, float boxWidth, bool wrap)
     {
         Lines.Clear();
         int lineStart = 0;
@@ -70,7 +70,7 @@ public sealed class TextLayout
     }
 
     /// <summary>Greedy word wrap; a word longer than the box stays whole (the shrink takes care of it).</summary>
-    private void Wrap(string text, int start, int end, float size, float boxWidth)
+    private void Wrap(ReadOnlySpan<char> text, int start, int end, float size, float boxWidth)
     {
         int lineStart = start, lastBreak = -1;
         int i = start;
@@ -91,7 +91,7 @@ public sealed class TextLayout
         AddTrimmed(text, lineStart, end, size);
     }
 
-    private void AddTrimmed(string text, int start, int end, float size)
+    private void AddTrimmed(ReadOnlySpan<char> text, int start, int end, float size)
     {
         while (end > start && text[end - 1] == ' ') end--;
         Lines.Add(new Line(start, end - start, Width(text, start, end - start, size)));

@@ -182,6 +182,27 @@ public class ReuseTests
     }
 
     [Fact]
+    public void ALabelsRevisionMovesOnlyWhenWhatItShowsChanges()
+    {
+        using var w = new TestWorld();
+        var t = new GameObject("label").AddComponent<Text>();
+        t.text = "$10";
+        int r = t.Revision;
+        // The same text again, set either way, keeps the drawing made for it.
+        t.text = "$" + 10;
+        t.SetText("$", 10);
+        Assert.Equal(r, t.Revision);
+        t.SetText("$", 11);
+        Assert.Equal(r + 1, t.Revision);
+        Assert.Equal("$11", t.Chars.ToString());
+        t.text = "$11";
+        Assert.Equal(r + 1, t.Revision);
+        t.text = null!;
+        Assert.Equal(r + 2, t.Revision);
+        Assert.Equal("", t.text);
+    }
+
+    [Fact]
     public void AnimatorParametersAreFoundByTheirNameNotByTheStringObject()
     {
         var anim = new GameObject("figure").AddComponent<Animator>();

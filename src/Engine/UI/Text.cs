@@ -23,10 +23,18 @@ public sealed class Text : Graphic
         }
         set
         {
+            value ??= "";
+            if (!Chars.SequenceEqual(value)) Revision++;
             _text = value;
             _pending = false;
         }
     }
+
+    /// <summary>What the label shows, read without making a string.</summary>
+    public ReadOnlySpan<char> Chars => _pending ? _chars.AsSpan(0, _length) : _text.AsSpan();
+
+    /// <summary>Goes up each time what the label shows changes: a drawing kept for it is stale.</summary>
+    public int Revision { get; private set; }
 
     public float fontSize = 40;
     public TextAnchor alignment = TextAnchor.MiddleCenter;
@@ -54,6 +62,7 @@ public sealed class Text : Graphic
         suffix.CopyTo(_chars.AsSpan(prefix.Length + n));
         _length = length;
         _pending = true;
+        Revision++;
     }
 
     /// <summary>Makes room for a counter of this many characters, so setting it later allocates nothing.</summary>
