@@ -111,13 +111,21 @@ internal sealed unsafe class UiRenderer : IDisposable
             var tex = _textures.Get(img.sprite);
             var dst = img.preserveAspect ? Fit(r, img.sprite.width, img.sprite.height) : r;
             if (filled && fill < 1f && img.fillMethod == FillMethod.Radial360) { TexturedPie(tex, dst, fill, WorldRenderer.ToRl(c)); return; }
-            if (filled && fill < 1f) { Clip(dst, img.fillMethod, fill, () => DrawSprite(tex, dst, c)); return; }
+            if (filled && fill < 1f)
+            {
+                if (BeginClip(dst, img.fillMethod, fill)) { DrawSprite(tex, dst, c); Raylib.EndScissorMode(); }
+                return;
+            }
             DrawSprite(tex, dst, c);
             return;
         }
 
         if (filled && fill < 1f && img.fillMethod == FillMethod.Radial360) { PlainPie(r, fill, WorldRenderer.ToRl(c)); return; }
-        if (filled && fill < 1f) { Clip(r, img.fillMethod, fill, () => DrawPlain(img, r, c, ring, scale)); return; }
+        if (filled && fill < 1f)
+        {
+            if (BeginClip(r, img.fillMethod, fill)) { DrawPlain(img, r, c, ring, scale); Raylib.EndScissorMode(); }
+            return;
+        }
         DrawPlain(img, r, c, ring, scale);
     }
 
@@ -162,8 +170,11 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private static Rect Inset(Rect r, float d) => new(r.x + d, r.y + d, MathF.Max(0, r.width - 2 * d), MathF.Max(0, r.height - 2 * d));
 
-    /// <summary>Horizontal fills grow from the left, vertical ones from the bottom.</summary>
-    private void Clip(Rect r, FillMethod method, float fill, Action draw)
+    /// <summary>
+    /// Cuts the drawing to the filled part (horizontal fills grow from the left, vertical ones from the
+    /// bottom); false when nothing of it shows. No callback: a closure here was made on every image drawn.
+    /// </summary>
+    private static bool BeginClip(Rect r, FillMethod method, float fill)
     {
         var part = method == FillMethod.Vertical
             ? new Rect(r.x, r.yMax - r.height * fill, r.width, r.height * fill)
@@ -171,10 +182,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         int x0 = (int)MathF.Floor(part.x), y0 = (int)MathF.Floor(part.y);
         int x1 = (int)MathF.Ceiling(part.xMax), y1 = (int)MathF.Ceiling(part.yMax);
         if (method == FillMethod.Vertical) y0 = (int)MathF.Round(part.y); else x1 = (int)MathF.Round(part.xMax);
-        if (x1 <= x0 || y1 <= y0) return;
+        if (x1 <= x0 || y1 <= y0) return false;
         Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
-        draw();
-        Raylib.EndScissorMode();
+        return true;
     }
 
     /// <summary>A radial fill of a plain rectangle: a pie from twelve o'clock, clockwise, cut to the box.</summary>

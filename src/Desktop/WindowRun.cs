@@ -120,6 +120,7 @@ internal static class WindowRun
             if (finalFrame && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
 
             long t0 = Stopwatch.GetTimestamp();
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             renderer.DrewThisFrame = false;
             host.Frame(dt);
             // Keeps the window alive (and polled) should the render hook ever be missing.
@@ -127,10 +128,11 @@ internal static class WindowRun
             DesktopAudio.Update();
             if (stats != null)
             {
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes0;
                 stats.Presented(renderer.LastDrawnScene == SceneNames.Game);
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 stats.Add(ms, SceneManager.activeScene?.name == SceneNames.Game);
-                if (InBattle()) stats.AddBattle(ms, renderer.LastDrawMs, renderer.WorldDrawCalls, renderer.WorldInstances, renderer.InterfaceGraphics);
+                if (InBattle()) stats.AddBattle(ms, renderer.LastDrawMs, renderer.WorldDrawCalls, renderer.WorldInstances, renderer.InterfaceGraphics, allocated);
             }
 
             if (host.Script?.Failure is string failure) { Console.Error.WriteLine(failure); code = 1; break; }

@@ -6,13 +6,17 @@ namespace Hosting;
 /// </summary>
 public sealed class FrameStats
 {
-    private readonly List<double> _gameMs = new();
-    private readonly List<double> _allMs = new();
-    private readonly List<double> _battleMs = new();
-    private readonly List<double> _battleDrawMs = new();
-    private readonly List<double> _battleDrawCalls = new();
-    private readonly List<double> _battleInstances = new();
-    private readonly List<double> _battleGraphics = new();
+    // Room for a long run up front: the record itself must not allocate in the frames it counts.
+    private const int Room = 1 << 14;
+    private readonly List<double> _gameMs = new(Room);
+    private readonly List<double> _allMs = new(Room);
+    private readonly List<double> _battleMs = new(Room);
+    private readonly List<double> _battleDrawMs = new(Room);
+    private readonly List<double> _battleDrawCalls = new(Room);
+    private readonly List<double> _battleInstances = new(Room);
+    private readonly List<double> _battleGraphics = new(Room);
+    private long _battleBytes;
+    private int _battleFramesAllocating;
 
     public static bool Enabled => Environment.GetEnvironmentVariable("SWORDDAYS_FRAMESTATS") == "1";
 
@@ -54,8 +58,11 @@ public sealed class FrameStats
     }
 
     /// <summary>A frame of the battle (swords launched, not yet won or lost) and what it drew.</summary>
-    public void AddBattle(double ms, double drawMs, int drawCalls, int instances, int graphics)
+    /// <param name="allocatedBytes">Bytes the main thread allocated in the frame (update and drawing).</param>
+    public void AddBattle(double ms, double drawMs, int drawCalls, int instances, int graphics, long allocatedBytes)
     {
+        _battleBytes += allocatedBytes;
+        if (allocatedBytes > 0) _battleFramesAllocating++;
         _battleMs.Add(ms);
         _battleDrawMs.Add(drawMs);
         _battleDrawCalls.Add(drawCalls);
@@ -82,7 +89,8 @@ public sealed class FrameStats
             BootFrameSeconds, GameFrameSeconds, PeakRssMb(), gc.TotalCommittedBytes / 1048576.0, gc.HeapSizeBytes / 1048576.0);
         if (_battleMs.Count > 0)
             report += string.Format(ic, "\nbattle frames: median {0:0.00} ms over {1} frames (p90 {2:0.00} ms), drawing median {3:0.00} ms; median {4:0} world draw calls, {5:0} instances, {6:0} interface graphics",
-                Median(_battleMs), _battleMs.Count, Percentile(_battleMs, 0.9), Median(_battleDrawMs), Median(_battleDrawCalls), Median(_battleInstances), Median(_battleGraphics));
+                Median(_battleMs), _battleMs.Count, Percentile(_battleMs, 0.9), Median(_battleDrawMs), Median(_battleDrawCalls), Median(_battleInstances), Median(_battleGraphics))
+                + string.Format(ic, "\nbattle allocation: {0} B on the main thread over {1} frames ({2} frames allocated)", _battleBytes, _battleMs.Count, _battleFramesAllocating);
         return report;
     }
 

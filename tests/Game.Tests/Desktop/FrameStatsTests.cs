@@ -12,7 +12,7 @@ public class FrameStatsTests
         foreach (var ms in new[] { 8.0, 9.0, 7.0 })
         {
             stats.Add(ms, inGameScene: true);
-            stats.AddBattle(ms, ms - 0.5, 11, 427, 18);
+            stats.AddBattle(ms, ms - 0.5, 11, 427, 18, 0);
         }
         var report = stats.Report();
         Assert.Contains("game scene median 2.00 ms over 12 frames", report);
