@@ -25,34 +25,41 @@ public static class OfferPictures
     /// <summary>
     /// A picture of the given size that is painted on a worker thread: the offers' pictures take a good part
     /// of a second to paint and are first needed from DAY 10 on, so the scene never waits for them.
-    /// The window shows the picture as soon as it is done.
+    /// The window shows the picture as soon as it is done. They are painted one after another, straight
+    /// into the picture: painted all at once, their working buffers were needed at the same moment, tens
+    /// of megabytes at the peak of the game scene's build.
     /// </summary>
-    private static Sprite Later(string key, int w, int h, Func<Sprite> paint) => Cached(key, () =>
+    private static Sprite Later(string key, int w, int h, Action<Sprite> paint) => Cached(key, () =>
     {
         var sprite = new Sprite(key, w, h, new byte[w * h * 4]);
-        Task.Run(() =>
-        {
-            try
+        lock (_queueGate)
+            _queue = _queue.ContinueWith(_ =>
             {
-                var painted = paint();
-                Array.Copy(painted.pixels, sprite.pixels, sprite.pixels.Length);
-                MainThread.Post(sprite.MarkChanged);
-            }
-            catch (Exception e) { MainThread.Post(() => Log.Exception(e, "painting the picture " + key)); }
-        });
+                try
+                {
+                    paint(sprite);
+                    MainThread.Post(sprite.MarkChanged);
+                }
+                catch (Exception e) { MainThread.Post(() => Log.Exception(e, "painting the picture " + key)); }
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         return sprite;
     });
 
+    private static readonly object _queueGate = new();
+    private static Task _queue = Task.CompletedTask;
+
     /// <summary>The board of three rows with the fourth one opening: green with pluses (0) or gold with an open lock (1).</summary>
-    public static Sprite ExtraCells(int variant) => Later("offer extra cells " + variant, 440, 420, () =>
+    public static Sprite ExtraCells(int variant) => Later("offer extra cells " + variant, 440, 420, picture =>
     {
         const int w = 440, h = 420, cell = 80, gap = 10;
-        var p = new SpritePainter(w, h);
         float bw = 3 * cell + 2 * gap + 28, bh = 4 * cell + 3 * gap + 28;
         float bx = (w - bw) / 2, by = (h - bh) / 2;
-        p.RoundedRect(bx - 5, by - 5, bw + 10, bh + 10, 26, Outline);
-        p.RoundedRect(bx, by, bw, bh, 22, Color.Hex("#2e2650"));
-        var picture = p.ToSprite("offer extra cells " + variant);
+        using (var p = new SpritePainter(w, h))
+        {
+            p.RoundedRect(bx - 5, by - 5, bw + 10, bh + 10, 26, Outline);
+            p.RoundedRect(bx, by, bw, bh, 22, Color.Hex("#2e2650"));
+            p.WriteTo(picture.pixels);
+        }
         var fresh = variant == 1 ? Gold : Color.Hex("#46b35a");
         var old = BoardPictures.Cell(false);
         var freshCell = FreshCell(fresh);
@@ -62,7 +69,7 @@ public static class OfferPictures
                 var at = new Vector2(bx + 14 + c * (cell + gap) + cell / 2f, by + 14 + r * (cell + gap) + cell / 2f);
                 Blit(picture, r < 3 ? old : freshCell, at, cell / (float)old.width, 0f);
             }
-        var top = new SpritePainter(w, h);
+        using var top = new SpritePainter(w, h);
         var rowCenter = new Vector2(w / 2f, by + 14 + 3 * (cell + gap) + cell / 2f);
         if (variant == 1) OpenLock(top, new Vector2(bx + bw + 14, rowCenter.Y - cell * 0.7f), 72);
         else
@@ -71,47 +78,44 @@ public static class OfferPictures
             Arrow(top, new Vector2(bx + bw + 30, rowCenter.Y + 30), new Vector2(bx + bw + 30, rowCenter.Y - 70), fresh);
         }
         Over(picture, top);
-        return picture;
     });
 
     /// <summary>A pyramid of building blocks with sparkles.</summary>
-    public static Sprite FreeBlocks() => Later("offer free blocks", 400, 340, () =>
+    public static Sprite FreeBlocks() => Later("offer free blocks", 400, 340, picture =>
     {
         const int w = 400, h = 340;
-        var p = new SpritePainter(w, h);
-        Rays(p, new Vector2(w / 2f, h / 2f), 190, Color.Hex("#ffe08a").WithAlpha(0.55f));
-        var picture = p.ToSprite("offer free blocks");
+        using (var p = new SpritePainter(w, h))
+        {
+            Rays(p, new Vector2(w / 2f, h / 2f), 190, Color.Hex("#ffe08a").WithAlpha(0.55f));
+            p.WriteTo(picture.pixels);
+        }
         var block = RewardIcons.Block;
         const float step = 92f;
         var baseAt = new Vector2(w / 2f, h - 70);
         for (int row = 0; row < 3; row++)
             for (int i = 0; i <= 2 - row; i++)
                 Blit(picture, block, new Vector2(baseAt.X + (i - (2 - row) / 2f) * step, baseAt.Y - row * 74), 1.05f, 0f);
-        var top = new SpritePainter(w, h);
+        using var top = new SpritePainter(w, h);
         Sparkle(top, new Vector2(70, 80), 16, Color.white);
         Sparkle(top, new Vector2(w - 64, 110), 12, Color.white);
         Sparkle(top, new Vector2(w / 2f + 80, 40), 10, Color.white);
         Over(picture, top);
-        return picture;
     });
 
     /// <summary>The tier's sword laid flat and enlarged over golden rays: the bonus sword that leads the battle.</summary>
-    public static Sprite BonusSword(Sprite tierIcon) => Later("offer bonus sword " + tierIcon.name, 420, 320, () =>
+    public static Sprite BonusSword(Sprite tierIcon) => Later("offer bonus sword " + tierIcon.name, 420, 320, picture =>
     {
         const int w = 420, h = 320;
-        var back = BonusBack.Value;
-        var pixels = (byte[])back.pixels.Clone();
-        var picture = new Sprite("offer bonus sword " + tierIcon.name, w, h, pixels);
+        Array.Copy(BonusBack.Value.pixels, picture.pixels, picture.pixels.Length);
         // The board's icon points up and to the right; an eighth of a turn lays it flat, point forward.
         Blit(picture, tierIcon, new Vector2(w / 2f, h / 2f), 2.4f, MathF.PI / 4);
-        return picture;
     });
 
     // Painted once, outside the cache's lock, by whichever bonus-sword picture needs it first.
     private static readonly Lazy<Sprite> BonusBack = new(() =>
     {
         const int w = 420, h = 320;
-        var bp = new SpritePainter(w, h);
+        using var bp = new SpritePainter(w, h);
         Rays(bp, new Vector2(w / 2f, h / 2f), 200, Color.Hex("#ffe08a").WithAlpha(0.6f));
         bp.Circle(new Vector2(w / 2f, h / 2f), 110, Gold.WithAlpha(0.35f));
         bp.Circle(new Vector2(w / 2f, h / 2f), 80, Color.Hex("#fff3b0").WithAlpha(0.45f));
@@ -121,10 +125,10 @@ public static class OfferPictures
     });
 
     /// <summary>The sword-power button's holder: blue while the boost costs an ad, gold while boosted battles are left.</summary>
-    public static Sprite PowerHolder(bool active) => Later(active ? "power holder on" : "power holder off", 240, 250, () =>
+    public static Sprite PowerHolder(bool active) => Later(active ? "power holder on" : "power holder off", 240, 250, picture =>
     {
         const int w = 240, h = 250;
-        var p = new SpritePainter(w, h);
+        using var p = new SpritePainter(w, h);
         var face = active ? Gold : Color.Hex("#6c5ce7");
         if (active) p.RoundedRect(0, 0, w, h, 56, Color.Hex("#fff3b0").WithAlpha(0.6f));
         p.RoundedRect(6, 6, w - 12, h - 12, 50, Outline);
@@ -138,13 +142,13 @@ public static class OfferPictures
         };
         p.FillSdf(q => SpritePainter.PolygonDistance(q, bolt) - 5f, Outline);
         p.Polygon(bolt, active ? Color.white : Color.Hex("#ffe08a"));
-        return p.ToSprite(active ? "power holder on" : "power holder off");
+        p.WriteTo(picture.pixels);
     });
 
     private static Sprite FreshCell(Color face)
     {
         const int s = 120;
-        var p = new SpritePainter(s, s);
+        using var p = new SpritePainter(s, s);
         p.RoundedRect(0, 0, s, s, 22, SwordIcons.Shade(face, 0.55f));
         p.RoundedRect(6, 6, s - 12, s - 14, 17, face);
         p.RoundedRect(14, 12, s - 28, 26, 12, Color.white.WithAlpha(0.25f));
