@@ -73,11 +73,14 @@ internal sealed unsafe class FontSet : IDisposable
     private static Font LoadFont(string file, int size, int[] codepoints)
     {
         const int Padding = 4; // raylib's padding around TrueType glyphs
-        var data = File.ReadAllBytes(file);
+        // Read outside the managed heap, where the file's bytes are given back as soon as the glyphs are out.
+        int length = 0;
+        byte* data = Raylib.LoadFileData(file, ref length);
+        if (data == null) return default;
         var font = new Font { BaseSize = size, GlyphCount = codepoints.Length };
-        fixed (byte* d = data)
         fixed (int* cps = codepoints)
-            font.Glyphs = Raylib.LoadFontData(d, data.Length, size, cps, codepoints.Length, FontType.Default);
+            font.Glyphs = Raylib.LoadFontData(data, length, size, cps, codepoints.Length, FontType.Default);
+        Raylib.UnloadFileData(data);
         if (font.Glyphs == null) return default;
         font.GlyphPadding = Padding;
         Rectangle* recs = null;
