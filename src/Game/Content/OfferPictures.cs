@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace SwordDays.Content;
@@ -202,26 +203,40 @@ public static class OfferPictures
     }
 
     /// <summary>Lays a painted layer of the same size over a picture.</summary>
-    private static void Over(Sprite picture, SpritePainter layer)
-        => Blit(picture, layer.ToSprite("layer"), new Vector2(picture.width / 2f, picture.height / 2f), 1f, 0f);
+    private static unsafe void Over(Sprite picture, SpritePainter layer)
+    {
+        // The layer's bytes are needed only for this: kept off the managed heap.
+        int n = layer.Width * layer.Height * 4;
+        byte* bytes = (byte*)NativeMemory.Alloc((nuint)Math.Max(n, 1));
+        try
+        {
+            var span = new Span<byte>(bytes, n);
+            layer.WriteTo(span);
+            Blit(picture, span, layer.Width, layer.Height, new Vector2(picture.width / 2f, picture.height / 2f), 1f, 0f);
+        }
+        finally { NativeMemory.Free(bytes); }
+    }
 
     /// <summary>Draws one picture into another, centred, scaled and turned, over what is there.</summary>
     private static void Blit(Sprite dst, Sprite src, Vector2 at, float scale, float angle)
+        => Blit(dst, src.pixels, src.width, src.height, at, scale, angle);
+
+    private static void Blit(Sprite dst, ReadOnlySpan<byte> s, int sw, int sh, Vector2 at, float scale, float angle)
     {
         float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
-        float half = MathF.Sqrt(src.width * src.width + src.height * src.height) * scale / 2 + 1;
+        float half = MathF.Sqrt(sw * sw + sh * sh) * scale / 2 + 1;
         int x0 = Math.Max(0, (int)(at.X - half)), x1 = Math.Min(dst.width - 1, (int)(at.X + half));
         int y0 = Math.Max(0, (int)(at.Y - half)), y1 = Math.Min(dst.height - 1, (int)(at.Y + half));
-        var d = dst.pixels; var s = src.pixels;
+        var d = dst.pixels;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
                 // Back from the destination pixel into the source picture, then a bilinear sample.
                 float dx = x + 0.5f - at.X, dy = y + 0.5f - at.Y;
-                float u = (cos * dx + sin * dy) / scale + src.width / 2f - 0.5f;
-                float v = (-sin * dx + cos * dy) / scale + src.height / 2f - 0.5f;
-                if (u < -1 || v < -1 || u > src.width || v > src.height) continue;
-                Sample(s, src.width, src.height, u, v, out float sr, out float sg, out float sb, out float sa);
+                float u = (cos * dx + sin * dy) / scale + sw / 2f - 0.5f;
+                float v = (-sin * dx + cos * dy) / scale + sh / 2f - 0.5f;
+                if (u < -1 || v < -1 || u > sw || v > sh) continue;
+                Sample(s, sw, sh, u, v, out float sr, out float sg, out float sb, out float sa);
                 if (sa <= 0.001f) continue;
                 int i = (y * dst.width + x) * 4;
                 float da = d[i + 3] / 255f;
@@ -234,7 +249,7 @@ public static class OfferPictures
             }
     }
 
-    private static void Sample(byte[] s, int w, int h, float u, float v, out float r, out float g, out float b, out float a)
+    private static void Sample(ReadOnlySpan<byte> s, int w, int h, float u, float v, out float r, out float g, out float b, out float a)
     {
         int ux = (int)MathF.Floor(u), vy = (int)MathF.Floor(v);
         float fx = u - ux, fy = v - vy;

@@ -200,7 +200,7 @@ public sealed unsafe class SpritePainter : IDisposable
 
     /// <summary>Writes the picture as straight (not premultiplied) RGBA bytes into a buffer of its size.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void WriteTo(byte[] bytes)
+    public void WriteTo(Span<byte> bytes)
     {
         var src = Pixels;
         int n = Width * Height;
