@@ -17,7 +17,12 @@ internal sealed unsafe class TextureCache : GpuCache<Sprite, TextureCache.Entry>
 
     public Texture2D Get(Sprite sprite) => Use(sprite, sprite.Version).Texture;
 
-    protected override void Upload(Sprite sprite, Entry e) => e.Texture = Load(sprite);
+    protected override void Upload(Sprite sprite, Entry e)
+    {
+        // A picture painted only once it is seen starts now; it goes up again when it is done.
+        SwordDays.Content.PicturesOnDemand.Wanted(sprite);
+        e.Texture = Load(sprite);
+    }
 
     protected override void Release(Entry e)
     {

@@ -28,11 +28,20 @@ public static class OfferPictures
     /// of a second to paint and are first needed from DAY 10 on, so the scene never waits for them.
     /// The window shows the picture as soon as it is done. They are painted one after another, straight
     /// into the picture: painted all at once, their working buffers were needed at the same moment, tens
-    /// of megabytes at the peak of the game scene's build.
+    /// of megabytes at the peak of the game scene's build. With <paramref name="whenShown"/> the painting
+    /// starts only once the picture is first drawn (<see cref="PicturesOnDemand"/>).
     /// </summary>
-    private static Sprite Later(string key, int w, int h, Action<Sprite> paint) => Cached(key, () =>
+    private static Sprite Later(string key, int w, int h, Action<Sprite> paint, bool whenShown = false) => Cached(key, () =>
     {
+        // A buffer never written stays untouched memory, which costs nothing resident until painted.
         var sprite = new Sprite(key, w, h, new byte[w * h * 4]);
+        if (whenShown) PicturesOnDemand.Register(sprite, () => Queue(sprite, key, paint));
+        else Queue(sprite, key, paint);
+        return sprite;
+    });
+
+    private static void Queue(Sprite sprite, string key, Action<Sprite> paint)
+    {
         lock (_queueGate)
             _queue = _queue.ContinueWith(_ =>
             {
@@ -43,11 +52,16 @@ public static class OfferPictures
                 }
                 catch (Exception e) { MainThread.Post(() => Log.Exception(e, "painting the picture " + key)); }
             }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        return sprite;
-    });
+    }
 
     private static readonly object _queueGate = new();
     private static Task _queue = Task.CompletedTask;
+
+    /// <summary>Done once every picture queued so far is painted.</summary>
+    internal static Task Painted
+    {
+        get { lock (_queueGate) return _queue; }
+    }
 
     /// <summary>The board of three rows with the fourth one opening: green with pluses (0) or gold with an open lock (1).</summary>
     public static Sprite ExtraCells(int variant) => Later("offer extra cells " + variant, 440, 420, picture =>
@@ -79,7 +93,7 @@ public static class OfferPictures
             Arrow(top, new Vector2(bx + bw + 30, rowCenter.Y + 30), new Vector2(bx + bw + 30, rowCenter.Y - 70), fresh);
         }
         Over(picture, top);
-    });
+    }, whenShown: true);
 
     /// <summary>A pyramid of building blocks with sparkles.</summary>
     public static Sprite FreeBlocks() => Later("offer free blocks", 400, 340, picture =>
@@ -101,7 +115,7 @@ public static class OfferPictures
         Sparkle(top, new Vector2(w - 64, 110), 12, Color.white);
         Sparkle(top, new Vector2(w / 2f + 80, 40), 10, Color.white);
         Over(picture, top);
-    });
+    }, whenShown: true);
 
     /// <summary>The tier's sword laid flat and enlarged over golden rays: the bonus sword that leads the battle.</summary>
     public static Sprite BonusSword(Sprite tierIcon) => Later("offer bonus sword " + tierIcon.name, 420, 320, picture =>
@@ -110,7 +124,7 @@ public static class OfferPictures
         Array.Copy(BonusBack.Value.pixels, picture.pixels, picture.pixels.Length);
         // The board's icon points up and to the right; an eighth of a turn lays it flat, point forward.
         Blit(picture, tierIcon, new Vector2(w / 2f, h / 2f), 2.4f, MathF.PI / 4);
-    });
+    }, whenShown: true);
 
     // Painted once, outside the cache's lock, by whichever bonus-sword picture needs it first.
     private static readonly Lazy<Sprite> BonusBack = new(() =>
