@@ -215,5 +215,7 @@ public sealed unsafe class SpritePainter : IDisposable
             bytes[i * 4 + 2] = (byte)Math.Clamp(px[2] * inv * 255f + 0.5f, 0, 255);
             bytes[i * 4 + 3] = (byte)Math.Clamp(a * 255f + 0.5f, 0, 255);
         }
+        // The loop reads the buffer only through its pointer: the painter, and so the buffer, lives to here.
+        GC.KeepAlive(this);
     }
 }
