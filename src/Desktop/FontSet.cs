@@ -44,7 +44,7 @@ internal sealed unsafe class FontSet : IDisposable
     private static Face Load(string file, int size, int[] codepoints)
     {
         if (!File.Exists(file)) throw new FileNotFoundException($"The font {file} is missing; it ships in the assets/fonts folder beside the game", file);
-        var font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
+        var font = LoadFont(file, size, codepoints);
         if (font.GlyphCount == 0 || font.Texture.Id == 0) throw new InvalidOperationException($"The font {file} could not be loaded");
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         var face = new Face { Font = font, Advance = new float[font.GlyphCount] };
@@ -62,6 +62,64 @@ internal sealed unsafe class FontSet : IDisposable
         }
         else { face.CapTop = 0.2f; face.Baseline = 0.93f; }
         return face;
+    }
+
+    /// <summary>
+    /// What LoadFontEx does (the same glyphs, atlas and padding), keeping less in memory: the atlas goes up
+    /// with one byte a pixel instead of two (its grey channel is white throughout, so the texture reads
+    /// white with the coverage as alpha, as before), and the glyphs' own bitmaps, which only painting text
+    /// on the CPU uses, are let go. The six atlases took 11.5 MB in the software renderer, the bitmaps 3 MB.
+    /// </summary>
+    private static Font LoadFont(string file, int size, int[] codepoints)
+    {
+        const int Padding = 4; // raylib's padding around TrueType glyphs
+        // Read outside the managed heap, where the file's bytes are given back as soon as the glyphs are out.
+        int length = 0;
+        byte* data = Raylib.LoadFileData(file, ref length);
+        if (data == null) return default;
+        var font = new Font { BaseSize = size, GlyphCount = codepoints.Length };
+        fixed (int* cps = codepoints)
+            font.Glyphs = Raylib.LoadFontData(data, length, size, cps, codepoints.Length, FontType.Default);
+        Raylib.UnloadFileData(data);
+        if (font.Glyphs == null) return default;
+        font.GlyphPadding = Padding;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, Padding, 0);
+        font.Recs = recs;
+        font.Texture = UploadAtlas(atlas);
+        Raylib.UnloadImage(atlas);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+        return font;
+    }
+
+    private static Texture2D UploadAtlas(Image atlas)
+    {
+        int n = atlas.Width * atlas.Height;
+        if (atlas.Format == PixelFormat.UncompressedGrayAlpha && atlas.Mipmaps == 1 && GlTextures.CanSwizzle)
+        {
+            var px = (byte*)atlas.Data;
+            bool white = true;
+            for (int i = 0; i < n && white; i++) white = px[i * 2] == 255;
+            if (white)
+            {
+                // The coverage bytes moved to the front of the atlas's own buffer, in place.
+                for (int i = 0; i < n; i++) px[i] = px[i * 2 + 1];
+                uint id = Rlgl.LoadTexture(px, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayscale, 1);
+                if (id != 0 && GlTextures.AlphaFromRed(id))
+                    return new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+                if (id != 0) Rlgl.UnloadTexture(id);
+                for (int i = n - 1; i >= 0; i--)
+                {
+                    px[i * 2 + 1] = px[i];
+                    px[i * 2] = 255;
+                }
+            }
+        }
+        return Raylib.LoadTextureFromImage(atlas);
     }
 
     public static float AdvanceOf(Face face, int codepoint)

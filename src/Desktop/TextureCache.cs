@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sprite = Engine.Sprite;
 
@@ -16,7 +17,12 @@ internal sealed unsafe class TextureCache : GpuCache<Sprite, TextureCache.Entry>
 
     public Texture2D Get(Sprite sprite) => Use(sprite, sprite.Version).Texture;
 
-    protected override void Upload(Sprite sprite, Entry e) => e.Texture = Load(sprite);
+    protected override void Upload(Sprite sprite, Entry e)
+    {
+        // A picture painted only once it is seen starts now; it goes up again when it is done.
+        SwordDays.Content.PicturesOnDemand.Wanted(sprite);
+        e.Texture = Load(sprite);
+    }
 
     protected override void Release(Entry e)
     {
@@ -41,40 +47,56 @@ internal sealed unsafe class TextureCache : GpuCache<Sprite, TextureCache.Entry>
 
     /// <summary>
     /// Filtering mixes the colour of transparent pixels into the edges; pictures drawn on transparent
-    /// black would get dark fringes. Spreading the neighbours' colours outward keeps edges clean.
+    /// black would get dark fringes. Spreading the neighbours' colours outward keeps edges clean. The
+    /// working lists live outside the managed heap, given back as soon as the picture is done.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal static void BleedIntoTransparent(byte[] px, int w, int h, int passes = 4)
     {
-        var done = new bool[w * h];
-        for (int i = 0; i < w * h; i++) done[i] = px[i * 4 + 3] > 0;
-        var next = new List<(int index, int r, int g, int b)>();
-        for (int pass = 0; pass < passes; pass++)
+        int count = w * h;
+        if (count <= 0) return;
+        var done = (bool*)NativeMemory.Alloc((nuint)count, sizeof(bool));
+        // Per pixel to fill in this pass: its index and its new colour (r, g, b packed).
+        var next = (int*)NativeMemory.Alloc((nuint)count * 2, sizeof(int));
+        try
         {
-            next.Clear();
-            for (int y = 0; y < h; y++)
-                for (int x = 0; x < w; x++)
-                {
-                    int i = y * w + x;
-                    if (done[i]) continue;
-                    int r = 0, g = 0, b = 0, n = 0;
-                    for (int dy = -1; dy <= 1; dy++)
-                        for (int dx = -1; dx <= 1; dx++)
-                        {
-                            int xx = x + dx, yy = y + dy;
-                            if ((dx == 0 && dy == 0) || xx < 0 || yy < 0 || xx >= w || yy >= h) continue;
-                            int j = yy * w + xx;
-                            if (!done[j]) continue;
-                            r += px[j * 4]; g += px[j * 4 + 1]; b += px[j * 4 + 2]; n++;
-                        }
-                    if (n > 0) next.Add((i, r / n, g / n, b / n));
-                }
-            if (next.Count == 0) break;
-            foreach (var (i, r, g, b) in next)
+            for (int i = 0; i < count; i++) done[i] = px[i * 4 + 3] > 0;
+            for (int pass = 0; pass < passes; pass++)
             {
-                px[i * 4] = (byte)r; px[i * 4 + 1] = (byte)g; px[i * 4 + 2] = (byte)b;
-                done[i] = true;
+                int found = 0;
+                for (int y = 0; y < h; y++)
+                    for (int x = 0; x < w; x++)
+                    {
+                        int i = y * w + x;
+                        if (done[i]) continue;
+                        int r = 0, g = 0, b = 0, n = 0;
+                        for (int dy = -1; dy <= 1; dy++)
+                            for (int dx = -1; dx <= 1; dx++)
+                            {
+                                int xx = x + dx, yy = y + dy;
+                                if ((dx == 0 && dy == 0) || xx < 0 || yy < 0 || xx >= w || yy >= h) continue;
+                                int j = yy * w + xx;
+                                if (!done[j]) continue;
+                                r += px[j * 4]; g += px[j * 4 + 1]; b += px[j * 4 + 2]; n++;
+                            }
+                        if (n == 0) continue;
+                        next[found * 2] = i;
+                        next[found * 2 + 1] = r / n | (g / n) << 8 | (b / n) << 16;
+                        found++;
+                    }
+                if (found == 0) break;
+                for (int k = 0; k < found; k++)
+                {
+                    int i = next[k * 2], c = next[k * 2 + 1];
+                    px[i * 4] = (byte)c; px[i * 4 + 1] = (byte)(c >> 8); px[i * 4 + 2] = (byte)(c >> 16);
+                    done[i] = true;
+                }
             }
+        }
+        finally
+        {
+            NativeMemory.Free(next);
+            NativeMemory.Free(done);
         }
     }
 }

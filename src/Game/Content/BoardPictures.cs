@@ -21,7 +21,7 @@ public static class BoardPictures
     /// <summary>A raised, glossy button face of the given size in pixels.</summary>
     public static Sprite Button(string key, int w, int h, Color face) => Cached("button " + key + w + "x" + h, () =>
     {
-        var p = new SpritePainter(w, h);
+        using var p = new SpritePainter(w, h);
         float r = h * 0.3f;
         p.RoundedRect(0, 0, w, h, r, Outline);
         p.RoundedRect(4, 4, w - 8, h - 8, r - 4, SwordIcons.Shade(face, 0.62f));
@@ -33,7 +33,7 @@ public static class BoardPictures
     public static Sprite Cell(bool locked) => Cached("cell " + locked, () =>
     {
         const int s = 120;
-        var p = new SpritePainter(s, s);
+        using var p = new SpritePainter(s, s);
         var rim = locked ? Color.Hex("#2a2340") : Color.Hex("#5a4e86");
         var inner = locked ? Color.Hex("#1f1a30") : Color.Hex("#3a3160");
         p.RoundedRect(0, 0, s, s, 22, rim);
@@ -46,7 +46,7 @@ public static class BoardPictures
     public static Sprite TilePlate(Color tierColor) => Cached("plate " + tierColor, () =>
     {
         const int s = 120;
-        var p = new SpritePainter(s, s);
+        using var p = new SpritePainter(s, s);
         p.RoundedRect(2, 2, s - 4, s - 4, 22, Outline);
         p.RoundedRect(6, 6, s - 12, s - 12, 18, Color.Lerp(Color.Hex("#6b5fa3"), tierColor, 0.28f));
         p.RoundedRect(10, 10, s - 20, (s - 20) * 0.45f, 14, Color.white.WithAlpha(0.12f));
@@ -55,7 +55,7 @@ public static class BoardPictures
 
     public static Sprite Badge() => Cached("badge", () =>
     {
-        var p = new SpritePainter(64, 64);
+        using var p = new SpritePainter(64, 64);
         p.Circle(new Vector2(32, 32), 31, Outline);
         p.Circle(new Vector2(32, 32), 26, Color.Hex("#f6b93b"));
         p.Circle(new Vector2(28, 26), 12, Color.white.WithAlpha(0.25f));
@@ -64,7 +64,7 @@ public static class BoardPictures
 
     public static Sprite Lock() => Cached("lock", () =>
     {
-        var p = new SpritePainter(64, 64);
+        using var p = new SpritePainter(64, 64);
         p.FillSdf(q => MathF.Abs(Vector2.Distance(q, new Vector2(32, 26)) - 13) - 4.5f + (q.Y > 30 ? 100 : 0), Color.Hex("#9a92b8"));
         p.RoundedRect(12, 28, 40, 30, 7, Color.Hex("#9a92b8"));
         p.Circle(new Vector2(32, 41), 5, Color.Hex("#1f1a30"));
@@ -75,7 +75,7 @@ public static class BoardPictures
     public static Sprite Trash() => Cached("trash", () =>
     {
         const int s = 128;
-        var p = new SpritePainter(s, s);
+        using var p = new SpritePainter(s, s);
         var body = Color.Hex("#e55039");
         p.RoundedRect(48, 8, 32, 18, 6, Outline);
         p.RoundedRect(54, 13, 20, 10, 3, SwordIcons.Shade(body, 0.8f));
@@ -94,7 +94,7 @@ public static class BoardPictures
     public static Sprite Gear() => Cached("gear", () =>
     {
         const int s = 128;
-        var p = new SpritePainter(s, s);
+        using var p = new SpritePainter(s, s);
         var c = new Vector2(s / 2f, s / 2f);
         float Gear(Vector2 q, float grow)
         {
@@ -116,7 +116,7 @@ public static class BoardPictures
     public static Sprite Switch(SwitchIcon icon, bool on) => Cached("switch " + icon + on, () =>
     {
         const int s = 128;
-        var p = new SpritePainter(s, s);
+        using var p = new SpritePainter(s, s);
         var c = new Vector2(s / 2f, s / 2f);
         p.Circle(c, 62, Outline);
         p.Circle(c, 56, on ? Color.Hex("#46b35a") : Color.Hex("#77738a"));
@@ -154,7 +154,7 @@ public static class BoardPictures
     public static Sprite Hand(bool horizontal) => Cached("hand " + horizontal, () =>
     {
         const int s = 128;
-        var p = new SpritePainter(s, s);
+        using var p = new SpritePainter(s, s);
         Vector2 P(float x, float y) => horizontal ? new Vector2(y, s - x) : new Vector2(x, y);
         void Capsule(float x0, float y0, float x1, float y1, float t, Color col) => p.Line(P(x0, y0), P(x1, y1), t, col);
         var skin = Color.Hex("#ffe0c2");
@@ -175,7 +175,7 @@ public static class BoardPictures
 
     public static Sprite Spark() => Cached("spark", () =>
     {
-        var p = new SpritePainter(48, 48);
+        using var p = new SpritePainter(48, 48);
         p.Polygon(Star(new Vector2(24, 24), 23, 6, 4), Color.Hex("#fff3b0"));
         p.Circle(new Vector2(24, 24), 5, Color.white);
         return p.ToSprite("spark");
@@ -184,7 +184,7 @@ public static class BoardPictures
     /// <summary>The video mark on the free-sword banner.</summary>
     public static Sprite AdMark() => Cached("ad", () =>
     {
-        var p = new SpritePainter(64, 48);
+        using var p = new SpritePainter(64, 48);
         p.RoundedRect(0, 0, 64, 48, 12, Outline);
         p.RoundedRect(4, 4, 56, 40, 9, Color.white);
         p.Polygon(new[] { new Vector2(25, 13), new Vector2(43, 24), new Vector2(25, 35) }, Color.Hex("#e55039"));

@@ -61,8 +61,9 @@ public sealed class GameContent
                 var pictures = screenPictures != null ? Task.Run(screenPictures) : null;
                 var content = Load(AssetPaths.Root);
                 pictures?.GetAwaiter().GetResult();
-                // Painting leaves tens of megabytes of scratch buffers behind; given back now, while the
-                // start-up card waits for the remote values, they never add to the game's memory at its peak.
+                // Reading the content leaves garbage behind (the painters' working buffers live outside the
+                // managed heap and are already given back); collected now, while the start-up card waits for
+                // the remote values, it never adds to the game's memory at its peak.
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 return content;
             });

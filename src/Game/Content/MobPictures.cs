@@ -14,7 +14,7 @@ public static class MobPictures
 
     public static Sprite Preview(EnemyKind kind)
     {
-        var p = new SpritePainter(Size, Size);
+        using var p = new SpritePainter(Size, Size);
         var body = ColorOr(kind.color, "#6aa84f");
         var accent = ColorOr(kind.accent, "#333333");
         var skin = ColorOr(kind.skin, kind.color);

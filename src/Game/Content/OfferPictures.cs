@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace SwordDays.Content;
@@ -25,34 +26,55 @@ public static class OfferPictures
     /// <summary>
     /// A picture of the given size that is painted on a worker thread: the offers' pictures take a good part
     /// of a second to paint and are first needed from DAY 10 on, so the scene never waits for them.
-    /// The window shows the picture as soon as it is done.
+    /// The window shows the picture as soon as it is done. They are painted one after another, straight
+    /// into the picture: painted all at once, their working buffers were needed at the same moment, tens
+    /// of megabytes at the peak of the game scene's build. With <paramref name="whenShown"/> the painting
+    /// starts only once the picture is first drawn (<see cref="PicturesOnDemand"/>).
     /// </summary>
-    private static Sprite Later(string key, int w, int h, Func<Sprite> paint) => Cached(key, () =>
+    private static Sprite Later(string key, int w, int h, Action<Sprite> paint, bool whenShown = false) => Cached(key, () =>
     {
+        // A buffer never written stays untouched memory, which costs nothing resident until painted.
         var sprite = new Sprite(key, w, h, new byte[w * h * 4]);
-        Task.Run(() =>
-        {
-            try
-            {
-                var painted = paint();
-                Array.Copy(painted.pixels, sprite.pixels, sprite.pixels.Length);
-                MainThread.Post(sprite.MarkChanged);
-            }
-            catch (Exception e) { MainThread.Post(() => Log.Exception(e, "painting the picture " + key)); }
-        });
+        if (whenShown) PicturesOnDemand.Register(sprite, () => Queue(sprite, key, paint));
+        else Queue(sprite, key, paint);
         return sprite;
     });
 
+    private static void Queue(Sprite sprite, string key, Action<Sprite> paint)
+    {
+        lock (_queueGate)
+            _queue = _queue.ContinueWith(_ =>
+            {
+                try
+                {
+                    paint(sprite);
+                    MainThread.Post(sprite.MarkChanged);
+                }
+                catch (Exception e) { MainThread.Post(() => Log.Exception(e, "painting the picture " + key)); }
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    private static readonly object _queueGate = new();
+    private static Task _queue = Task.CompletedTask;
+
+    /// <summary>Done once every picture queued so far is painted.</summary>
+    internal static Task Painted
+    {
+        get { lock (_queueGate) return _queue; }
+    }
+
     /// <summary>The board of three rows with the fourth one opening: green with pluses (0) or gold with an open lock (1).</summary>
-    public static Sprite ExtraCells(int variant) => Later("offer extra cells " + variant, 440, 420, () =>
+    public static Sprite ExtraCells(int variant) => Later("offer extra cells " + variant, 440, 420, picture =>
     {
         const int w = 440, h = 420, cell = 80, gap = 10;
-        var p = new SpritePainter(w, h);
         float bw = 3 * cell + 2 * gap + 28, bh = 4 * cell + 3 * gap + 28;
         float bx = (w - bw) / 2, by = (h - bh) / 2;
-        p.RoundedRect(bx - 5, by - 5, bw + 10, bh + 10, 26, Outline);
-        p.RoundedRect(bx, by, bw, bh, 22, Color.Hex("#2e2650"));
-        var picture = p.ToSprite("offer extra cells " + variant);
+        using (var p = new SpritePainter(w, h))
+        {
+            p.RoundedRect(bx - 5, by - 5, bw + 10, bh + 10, 26, Outline);
+            p.RoundedRect(bx, by, bw, bh, 22, Color.Hex("#2e2650"));
+            p.WriteTo(picture.pixels);
+        }
         var fresh = variant == 1 ? Gold : Color.Hex("#46b35a");
         var old = BoardPictures.Cell(false);
         var freshCell = FreshCell(fresh);
@@ -62,7 +84,7 @@ public static class OfferPictures
                 var at = new Vector2(bx + 14 + c * (cell + gap) + cell / 2f, by + 14 + r * (cell + gap) + cell / 2f);
                 Blit(picture, r < 3 ? old : freshCell, at, cell / (float)old.width, 0f);
             }
-        var top = new SpritePainter(w, h);
+        using var top = new SpritePainter(w, h);
         var rowCenter = new Vector2(w / 2f, by + 14 + 3 * (cell + gap) + cell / 2f);
         if (variant == 1) OpenLock(top, new Vector2(bx + bw + 14, rowCenter.Y - cell * 0.7f), 72);
         else
@@ -71,47 +93,44 @@ public static class OfferPictures
             Arrow(top, new Vector2(bx + bw + 30, rowCenter.Y + 30), new Vector2(bx + bw + 30, rowCenter.Y - 70), fresh);
         }
         Over(picture, top);
-        return picture;
-    });
+    }, whenShown: true);
 
     /// <summary>A pyramid of building blocks with sparkles.</summary>
-    public static Sprite FreeBlocks() => Later("offer free blocks", 400, 340, () =>
+    public static Sprite FreeBlocks() => Later("offer free blocks", 400, 340, picture =>
     {
         const int w = 400, h = 340;
-        var p = new SpritePainter(w, h);
-        Rays(p, new Vector2(w / 2f, h / 2f), 190, Color.Hex("#ffe08a").WithAlpha(0.55f));
-        var picture = p.ToSprite("offer free blocks");
+        using (var p = new SpritePainter(w, h))
+        {
+            Rays(p, new Vector2(w / 2f, h / 2f), 190, Color.Hex("#ffe08a").WithAlpha(0.55f));
+            p.WriteTo(picture.pixels);
+        }
         var block = RewardIcons.Block;
         const float step = 92f;
         var baseAt = new Vector2(w / 2f, h - 70);
         for (int row = 0; row < 3; row++)
             for (int i = 0; i <= 2 - row; i++)
                 Blit(picture, block, new Vector2(baseAt.X + (i - (2 - row) / 2f) * step, baseAt.Y - row * 74), 1.05f, 0f);
-        var top = new SpritePainter(w, h);
+        using var top = new SpritePainter(w, h);
         Sparkle(top, new Vector2(70, 80), 16, Color.white);
         Sparkle(top, new Vector2(w - 64, 110), 12, Color.white);
         Sparkle(top, new Vector2(w / 2f + 80, 40), 10, Color.white);
         Over(picture, top);
-        return picture;
-    });
+    }, whenShown: true);
 
     /// <summary>The tier's sword laid flat and enlarged over golden rays: the bonus sword that leads the battle.</summary>
-    public static Sprite BonusSword(Sprite tierIcon) => Later("offer bonus sword " + tierIcon.name, 420, 320, () =>
+    public static Sprite BonusSword(Sprite tierIcon) => Later("offer bonus sword " + tierIcon.name, 420, 320, picture =>
     {
         const int w = 420, h = 320;
-        var back = BonusBack.Value;
-        var pixels = (byte[])back.pixels.Clone();
-        var picture = new Sprite("offer bonus sword " + tierIcon.name, w, h, pixels);
+        Array.Copy(BonusBack.Value.pixels, picture.pixels, picture.pixels.Length);
         // The board's icon points up and to the right; an eighth of a turn lays it flat, point forward.
         Blit(picture, tierIcon, new Vector2(w / 2f, h / 2f), 2.4f, MathF.PI / 4);
-        return picture;
-    });
+    }, whenShown: true);
 
     // Painted once, outside the cache's lock, by whichever bonus-sword picture needs it first.
     private static readonly Lazy<Sprite> BonusBack = new(() =>
     {
         const int w = 420, h = 320;
-        var bp = new SpritePainter(w, h);
+        using var bp = new SpritePainter(w, h);
         Rays(bp, new Vector2(w / 2f, h / 2f), 200, Color.Hex("#ffe08a").WithAlpha(0.6f));
         bp.Circle(new Vector2(w / 2f, h / 2f), 110, Gold.WithAlpha(0.35f));
         bp.Circle(new Vector2(w / 2f, h / 2f), 80, Color.Hex("#fff3b0").WithAlpha(0.45f));
@@ -121,10 +140,10 @@ public static class OfferPictures
     });
 
     /// <summary>The sword-power button's holder: blue while the boost costs an ad, gold while boosted battles are left.</summary>
-    public static Sprite PowerHolder(bool active) => Later(active ? "power holder on" : "power holder off", 240, 250, () =>
+    public static Sprite PowerHolder(bool active) => Later(active ? "power holder on" : "power holder off", 240, 250, picture =>
     {
         const int w = 240, h = 250;
-        var p = new SpritePainter(w, h);
+        using var p = new SpritePainter(w, h);
         var face = active ? Gold : Color.Hex("#6c5ce7");
         if (active) p.RoundedRect(0, 0, w, h, 56, Color.Hex("#fff3b0").WithAlpha(0.6f));
         p.RoundedRect(6, 6, w - 12, h - 12, 50, Outline);
@@ -138,13 +157,13 @@ public static class OfferPictures
         };
         p.FillSdf(q => SpritePainter.PolygonDistance(q, bolt) - 5f, Outline);
         p.Polygon(bolt, active ? Color.white : Color.Hex("#ffe08a"));
-        return p.ToSprite(active ? "power holder on" : "power holder off");
+        p.WriteTo(picture.pixels);
     });
 
     private static Sprite FreshCell(Color face)
     {
         const int s = 120;
-        var p = new SpritePainter(s, s);
+        using var p = new SpritePainter(s, s);
         p.RoundedRect(0, 0, s, s, 22, SwordIcons.Shade(face, 0.55f));
         p.RoundedRect(6, 6, s - 12, s - 14, 17, face);
         p.RoundedRect(14, 12, s - 28, 26, 12, Color.white.WithAlpha(0.25f));
@@ -198,26 +217,40 @@ public static class OfferPictures
     }
 
     /// <summary>Lays a painted layer of the same size over a picture.</summary>
-    private static void Over(Sprite picture, SpritePainter layer)
-        => Blit(picture, layer.ToSprite("layer"), new Vector2(picture.width / 2f, picture.height / 2f), 1f, 0f);
+    private static unsafe void Over(Sprite picture, SpritePainter layer)
+    {
+        // The layer's bytes are needed only for this: kept off the managed heap.
+        int n = layer.Width * layer.Height * 4;
+        byte* bytes = (byte*)NativeMemory.Alloc((nuint)Math.Max(n, 1));
+        try
+        {
+            var span = new Span<byte>(bytes, n);
+            layer.WriteTo(span);
+            Blit(picture, span, layer.Width, layer.Height, new Vector2(picture.width / 2f, picture.height / 2f), 1f, 0f);
+        }
+        finally { NativeMemory.Free(bytes); }
+    }
 
     /// <summary>Draws one picture into another, centred, scaled and turned, over what is there.</summary>
     private static void Blit(Sprite dst, Sprite src, Vector2 at, float scale, float angle)
+        => Blit(dst, src.pixels, src.width, src.height, at, scale, angle);
+
+    private static void Blit(Sprite dst, ReadOnlySpan<byte> s, int sw, int sh, Vector2 at, float scale, float angle)
     {
         float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
-        float half = MathF.Sqrt(src.width * src.width + src.height * src.height) * scale / 2 + 1;
+        float half = MathF.Sqrt(sw * sw + sh * sh) * scale / 2 + 1;
         int x0 = Math.Max(0, (int)(at.X - half)), x1 = Math.Min(dst.width - 1, (int)(at.X + half));
         int y0 = Math.Max(0, (int)(at.Y - half)), y1 = Math.Min(dst.height - 1, (int)(at.Y + half));
-        var d = dst.pixels; var s = src.pixels;
+        var d = dst.pixels;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
                 // Back from the destination pixel into the source picture, then a bilinear sample.
                 float dx = x + 0.5f - at.X, dy = y + 0.5f - at.Y;
-                float u = (cos * dx + sin * dy) / scale + src.width / 2f - 0.5f;
-                float v = (-sin * dx + cos * dy) / scale + src.height / 2f - 0.5f;
-                if (u < -1 || v < -1 || u > src.width || v > src.height) continue;
-                Sample(s, src.width, src.height, u, v, out float sr, out float sg, out float sb, out float sa);
+                float u = (cos * dx + sin * dy) / scale + sw / 2f - 0.5f;
+                float v = (-sin * dx + cos * dy) / scale + sh / 2f - 0.5f;
+                if (u < -1 || v < -1 || u > sw || v > sh) continue;
+                Sample(s, sw, sh, u, v, out float sr, out float sg, out float sb, out float sa);
                 if (sa <= 0.001f) continue;
                 int i = (y * dst.width + x) * 4;
                 float da = d[i + 3] / 255f;
@@ -230,7 +263,7 @@ public static class OfferPictures
             }
     }
 
-    private static void Sample(byte[] s, int w, int h, float u, float v, out float r, out float g, out float b, out float a)
+    private static void Sample(ReadOnlySpan<byte> s, int w, int h, float u, float v, out float r, out float g, out float b, out float a)
     {
         int ux = (int)MathF.Floor(u), vy = (int)MathF.Floor(v);
         float fx = u - ux, fy = v - vy;

@@ -25,7 +25,7 @@ public static class RewardIcons
 
     private static Sprite DrawCell(int width, int height, bool unlocked)
     {
-        var p = new SpritePainter(width, height);
+        using var p = new SpritePainter(width, height);
         float r = MathF.Min(width, height) * 0.14f;
         var rim = unlocked ? Color.Hex("#b86e00") : Color.Hex("#3d3656");
         var face = unlocked ? Color.Hex("#ffcf4d") : Color.Hex("#8c86a3");
@@ -39,7 +39,7 @@ public static class RewardIcons
 
     private static Sprite DrawCoin()
     {
-        var p = new SpritePainter(96, 96);
+        using var p = new SpritePainter(96, 96);
         var c = new Vector2(48, 48);
         p.Circle(c, 46, Color.Hex("#b86e00"));
         p.Circle(c, 40, Color.Hex("#f6b93b"));
@@ -52,7 +52,7 @@ public static class RewardIcons
 
     private static Sprite DrawBlock()
     {
-        var p = new SpritePainter(96, 96);
+        using var p = new SpritePainter(96, 96);
         var top = new Vector2(48, 6); var left = new Vector2(8, 28); var right = new Vector2(88, 28);
         var mid = new Vector2(48, 50); var bl = new Vector2(8, 72); var br = new Vector2(88, 72); var bottom = new Vector2(48, 94);
         p.Polygon(new[] { top, right, mid, left }, Color.Hex("#f7b267"));
@@ -81,7 +81,7 @@ public static class RewardIcons
 
     private static Sprite DrawPlay()
     {
-        var p = new SpritePainter(80, 80);
+        using var p = new SpritePainter(80, 80);
         p.Circle(new Vector2(40, 40), 38, Color.white);
         p.Polygon(new[] { new Vector2(31, 22), new Vector2(60, 40), new Vector2(31, 58) }, Color.Hex("#2e8540"));
         return p.ToSprite("watch ad");
@@ -89,7 +89,7 @@ public static class RewardIcons
 
     private static Sprite DrawStar(Color face, Color shine, string name)
     {
-        var p = new SpritePainter(128, 128);
+        using var p = new SpritePainter(128, 128);
         var c = new Vector2(64, 68);
         p.Polygon(StarPoints(c, 62, 27), Color.Hex("#2b2140"));
         p.Polygon(StarPoints(c, 50, 21), face);

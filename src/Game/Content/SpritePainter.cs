@@ -1,31 +1,56 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace SwordDays.Content;
 
-/// <summary>Draws simple anti-aliased shapes into a pixel buffer to make sprites in code.</summary>
-public sealed class SpritePainter
+/// <summary>
+/// Draws simple anti-aliased shapes into a pixel buffer to make sprites in code. The working buffer (16
+/// bytes a pixel) lives outside the managed heap and goes back to the system on <see cref="Dispose"/>:
+/// painted on many workers at once, these buffers were tens of megabytes of garbage that the heap kept
+/// resident for the rest of the run.
+/// </summary>
+public sealed unsafe class SpritePainter : IDisposable
 {
     public readonly int Width, Height;
-    private readonly float[] _px; // premultiplied r, g, b, a
+    private float* _px; // premultiplied r, g, b, a
 
     public SpritePainter(int width, int height)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(width);
+        ArgumentOutOfRangeException.ThrowIfNegative(height);
         Width = width; Height = height;
-        _px = new float[width * height * 4];
+        _px = (float*)NativeMemory.AllocZeroed((nuint)Math.Max(1L, (long)width * height * 4), sizeof(float));
     }
+
+    ~SpritePainter() => Free();
+
+    public void Dispose()
+    {
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    private void Free()
+    {
+        var px = _px;
+        _px = null;
+        if (px != null) NativeMemory.Free(px);
+    }
+
+    private float* Pixels => _px != null ? _px : throw new ObjectDisposedException(nameof(SpritePainter));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Blend(int x, int y, Color c, float coverage)
     {
         if (x < 0 || y < 0 || x >= Width || y >= Height || coverage <= 0) return;
         float a = c.a * Math.Clamp(coverage, 0f, 1f);
-        int i = (y * Width + x) * 4;
-        _px[i] = c.r * a + _px[i] * (1 - a);
-        _px[i + 1] = c.g * a + _px[i + 1] * (1 - a);
-        _px[i + 2] = c.b * a + _px[i + 2] * (1 - a);
-        _px[i + 3] = a + _px[i + 3] * (1 - a);
+        float* px = _px + (y * Width + x) * 4;
+        px[0] = c.r * a + px[0] * (1 - a);
+        px[1] = c.g * a + px[1] * (1 - a);
+        px[2] = c.b * a + px[2] * (1 - a);
+        px[3] = a + px[3] * (1 - a);
     }
 
     /// <summary>Fills where the signed distance (pixels, negative inside) says so, with a soft one-pixel edge.</summary>
@@ -72,6 +97,7 @@ public sealed class SpritePainter
     /// </summary>
     private void Fill<T>(in T shape, Color c, float x0, float y0, float x1, float y1) where T : struct, IShape
     {
+        _ = Pixels;
         int xs = Math.Max(0, (int)MathF.Floor(x0)), ys = Math.Max(0, (int)MathF.Floor(y0));
         int xe = Math.Min(Width, (int)MathF.Ceiling(x1)), ye = Math.Min(Height, (int)MathF.Ceiling(y1));
         if (xe <= xs || ye <= ys) return;
@@ -165,19 +191,31 @@ public sealed class SpritePainter
         return inside ? -d : d;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Sprite ToSprite(string name)
     {
         var bytes = new byte[Width * Height * 4];
-        for (int i = 0; i < Width * Height; i++)
+        WriteTo(bytes);
+        return new Sprite(name, Width, Height, bytes);
+    }
+
+    /// <summary>Writes the picture as straight (not premultiplied) RGBA bytes into a buffer of its size.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void WriteTo(Span<byte> bytes)
+    {
+        var src = Pixels;
+        int n = Width * Height;
+        if (bytes.Length != n * 4) throw new ArgumentException("pixel buffer does not match the size", nameof(bytes));
+        for (int i = 0; i < n; i++)
         {
-            float a = _px[i * 4 + 3];
+            float* px = src + i * 4;
+            float a = px[3];
             float inv = a > 0 ? 1f / a : 0;
-            bytes[i * 4] = (byte)Math.Clamp(_px[i * 4] * inv * 255f + 0.5f, 0, 255);
-            bytes[i * 4 + 1] = (byte)Math.Clamp(_px[i * 4 + 1] * inv * 255f + 0.5f, 0, 255);
-            bytes[i * 4 + 2] = (byte)Math.Clamp(_px[i * 4 + 2] * inv * 255f + 0.5f, 0, 255);
+            bytes[i * 4] = (byte)Math.Clamp(px[0] * inv * 255f + 0.5f, 0, 255);
+            bytes[i * 4 + 1] = (byte)Math.Clamp(px[1] * inv * 255f + 0.5f, 0, 255);
+            bytes[i * 4 + 2] = (byte)Math.Clamp(px[2] * inv * 255f + 0.5f, 0, 255);
             bytes[i * 4 + 3] = (byte)Math.Clamp(a * 255f + 0.5f, 0, 255);
         }
-        return new Sprite(name, Width, Height, bytes);
+        // The loop reads the buffer only through its pointer: the painter, and so the buffer, lives to here.
+        GC.KeepAlive(this);
     }
 }

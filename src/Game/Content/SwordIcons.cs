@@ -16,7 +16,7 @@ public static class SwordIcons
         var blade = ParseColor(kind.color, new Color(0.75f, 0.76f, 0.8f));
         var accent = ParseColor(kind.accent, new Color(0.55f, 0.35f, 0.17f));
         var outline = new Color(0.12f, 0.09f, 0.18f);
-        var p = new SpritePainter(Size, Size);
+        using var p = new SpritePainter(Size, Size);
 
         float size = Math.Clamp(kind.size, 0.6f, 1.7f);
         float len = 118f * size;

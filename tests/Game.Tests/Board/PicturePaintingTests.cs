@@ -24,7 +24,7 @@ public class PicturePaintingTests
 
     private static Sprite EdgeCases()
     {
-        var p = new SpritePainter(40, 30);
+        using var p = new SpritePainter(40, 30);
         var c = new Color(0.8f, 0.3f, 0.2f, 0.9f);
         p.Circle(new Vector2(-3, 5), 6.2f, c);          // mostly off the picture
         p.Circle(new Vector2(20, 15), -0.3f, c);        // a negative radius still leaves a speck
