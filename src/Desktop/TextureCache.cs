@@ -32,13 +32,23 @@ internal sealed unsafe class TextureCache : GpuCache<Sprite, TextureCache.Entry>
 
     private static Texture2D Load(Sprite sprite)
     {
-        var pixels = (byte[])sprite.pixels.Clone();
-        BleedIntoTransparent(pixels, sprite.width, sprite.height);
+        int w = sprite.width, h = sprite.height;
         // The mipmaps are made here: the driver's own generation runs on the CPU under a software
-        // renderer and cost about 0.19 s for the game's first frame.
-        var chain = MipChain.Build(pixels, sprite.width, sprite.height, out int levels);
+        // renderer and cost about 0.19 s for the game's first frame. The chain is built outside the
+        // managed heap and given back at once: the first game frame uploads a dozen pictures, and
+        // their copies left as garbage stayed resident as the run's peak.
+        long size = MipChain.Size(w, h, out int levels);
+        var chain = (byte*)NativeMemory.Alloc((nuint)size);
         uint id;
-        fixed (byte* p = chain) id = Rlgl.LoadTexture(p, sprite.width, sprite.height, PixelFormat.UncompressedR8G8B8A8, levels);
+        try
+        {
+            var all = new Span<byte>(chain, checked((int)size));
+            sprite.pixels.AsSpan(0, w * h * 4).CopyTo(all);
+            BleedIntoTransparent(all, w, h);
+            MipChain.BuildInPlace(all, w, h, levels);
+            id = Rlgl.LoadTexture(chain, w, h, PixelFormat.UncompressedR8G8B8A8, levels);
+        }
+        finally { NativeMemory.Free(chain); }
         var tex = new Texture2D { Id = id, Width = sprite.width, Height = sprite.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
@@ -51,7 +61,7 @@ internal sealed unsafe class TextureCache : GpuCache<Sprite, TextureCache.Entry>
     /// working lists live outside the managed heap, given back as soon as the picture is done.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    internal static void BleedIntoTransparent(byte[] px, int w, int h, int passes = 4)
+    internal static void BleedIntoTransparent(Span<byte> px, int w, int h, int passes = 4)
     {
         int count = w * h;
         if (count <= 0) return;

@@ -12,6 +12,15 @@ public static class MipChain
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Build(byte[] level0, int w, int h, out int levels)
     {
+        var chain = new byte[Size(w, h, out levels)];
+        Buffer.BlockCopy(level0, 0, chain, 0, w * h * 4);
+        BuildInPlace(chain, w, h, levels);
+        return chain;
+    }
+
+    /// <summary>Bytes of the whole chain of a <paramref name="w"/> by <paramref name="h"/> picture, and its level count.</summary>
+    public static long Size(int w, int h, out int levels)
+    {
         levels = 1;
         long total = (long)w * h * 4;
         for (int lw = w, lh = h; lw > 1 || lh > 1; levels++)
@@ -19,8 +28,13 @@ public static class MipChain
             lw = Math.Max(1, lw / 2); lh = Math.Max(1, lh / 2);
             total += (long)lw * lh * 4;
         }
-        var chain = new byte[total];
-        Buffer.BlockCopy(level0, 0, chain, 0, w * h * 4);
+        return total;
+    }
+
+    /// <summary>Fills the mip levels after the picture that already stands at the start of <paramref name="chain"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void BuildInPlace(Span<byte> chain, int w, int h, int levels)
+    {
         int src = 0, sw = w, sh = h, dst = w * h * 4;
         for (int level = 1; level < levels; level++)
         {
@@ -39,6 +53,5 @@ public static class MipChain
             }
             src = dst; dst += dw * dh * 4; sw = dw; sh = dh;
         }
-        return chain;
     }
 }
