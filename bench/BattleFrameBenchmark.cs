@@ -18,29 +18,13 @@ namespace SwordDays.Bench;
 [Config(typeof(SteadyJitConfig))]
 public class BattleFrameBenchmark : GameBenchmark
 {
-    /// <summary>
-    /// Two jobs, both in the game's own JIT settings (src/Desktop/Jit.props: call counting from the first
-    /// call, no instrumented tier; the generated benchmark process gets them through its environment):
-    /// "ProgramJit" measures the first invocations of a fresh process, no warm-up, as a player's game runs
-    /// its first battles; "Warmed" measures after twenty warm-up rounds, once the JIT has finished tiering.
-    /// With one invocation per iteration the tiered JIT would otherwise mix code of two tiers in one figure.
-    /// </summary>
+    /// <summary>Two jobs in the game's own JIT settings: a fresh process, and the same once warmed.</summary>
     private sealed class SteadyJitConfig : ManualConfig
     {
-        private static readonly EnvironmentVariable[] ProgramJit =
-        {
-            new("DOTNET_TC_CallCountingDelayMs", "0"),
-            new("DOTNET_TieredPGO", "0"),
-        };
-
         public SteadyJitConfig()
         {
-            AddJob(Job.Default.WithId("ProgramJit").WithStrategy(BenchmarkDotNet.Engines.RunStrategy.ColdStart)
-                .WithLaunchCount(1).WithWarmupCount(0).WithIterationCount(10).WithInvocationCount(1).WithUnrollFactor(1)
-                .WithEnvironmentVariables(ProgramJit));
-            AddJob(Job.Default.WithId("Warmed")
-                .WithLaunchCount(1).WithWarmupCount(20).WithIterationCount(15).WithInvocationCount(1).WithUnrollFactor(1)
-                .WithEnvironmentVariables(ProgramJit));
+            AddJob(ProgramJitJobs.FreshProcess());
+            AddJob(ProgramJitJobs.Warmed());
         }
     }
 

@@ -18,9 +18,7 @@ public class TownFrameBenchmark : GameBenchmark
 {
     private sealed class SteadyJitConfig : ManualConfig
     {
-        public SteadyJitConfig() => AddJob(Job.Default
-            .WithLaunchCount(1).WithWarmupCount(20).WithIterationCount(15).WithInvocationCount(1).WithUnrollFactor(1)
-            .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0")));
+        public SteadyJitConfig() => AddJob(ProgramJitJobs.Warmed());
     }
 
     private const int Frames = 120;
