@@ -20,14 +20,36 @@ internal sealed unsafe class FontSet : IDisposable
         public float CapTop, Baseline;
     }
 
+    /// <summary>A face's glyphs and atlas, rasterised on the CPU; its texture goes up on the window's thread.</summary>
+    internal readonly record struct Raster(string File, Font Font, Image Atlas);
+
     private static readonly int[] Sizes = { 24, 48, 96 };
+    private static readonly string[] Files = { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" };
     private readonly Face[] _regular, _bold;
 
-    public FontSet(string fontDir)
+    /// <param name="rasters">The faces from <see cref="Rasterise"/>, begun before the window opened; rasterised here when missing.</param>
+    public FontSet(string fontDir, Task<Raster[]>? rasters = null)
+    {
+        var faces = (rasters ?? Rasterise(fontDir)).GetAwaiter().GetResult().Select(Load).ToArray();
+        _regular = faces[..Sizes.Length];
+        _bold = faces[Sizes.Length..];
+    }
+
+    /// <summary>
+    /// Rasterises every face at every size on worker threads: it needs no window, so it runs while the
+    /// window opens instead of holding up the first frame (and with it the start-up's remote fetch).
+    /// </summary>
+    public static Task<Raster[]> Rasterise(string fontDir)
     {
         var codepoints = Codepoints();
-        _regular = Sizes.Select(s => Load(Path.Combine(fontDir, "DejaVuSans.ttf"), s, codepoints)).ToArray();
-        _bold = Sizes.Select(s => Load(Path.Combine(fontDir, "DejaVuSans-Bold.ttf"), s, codepoints)).ToArray();
+        var jobs = new List<Task<Raster>>();
+        foreach (var name in Files)
+            foreach (int size in Sizes)
+            {
+                var file = Path.Combine(fontDir, name);
+                jobs.Add(Task.Run(() => RasteriseFace(file, size, codepoints)));
+            }
+        return Task.WhenAll(jobs);
     }
 
     /// <summary>The face to draw a label of this pixel size from.</summary>
@@ -41,11 +63,15 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>The largest face of a style: metrics are the same at every size.</summary>
     public Face Metrics(bool bold) => (bold ? _bold : _regular)[^1];
 
-    private static Face Load(string file, int size, int[] codepoints)
+    private static Face Load(Raster raster)
     {
-        if (!File.Exists(file)) throw new FileNotFoundException($"The font {file} is missing; it ships in the assets/fonts folder beside the game", file);
-        var font = LoadFont(file, size, codepoints);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0) throw new InvalidOperationException($"The font {file} could not be loaded");
+        var font = raster.Font;
+        if (font.Glyphs != null && raster.Atlas.Data != null)
+        {
+            font.Texture = UploadAtlas(raster.Atlas);
+            Raylib.UnloadImage(raster.Atlas);
+        }
+        if (font.GlyphCount == 0 || font.Texture.Id == 0) throw new InvalidOperationException($"The font {raster.File} could not be loaded");
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         var face = new Face { Font = font, Advance = new float[font.GlyphCount] };
         for (int i = 0; i < font.GlyphCount; i++)
@@ -70,30 +96,29 @@ internal sealed unsafe class FontSet : IDisposable
     /// white with the coverage as alpha, as before), and the glyphs' own bitmaps, which only painting text
     /// on the CPU uses, are let go. The six atlases took 11.5 MB in the software renderer, the bitmaps 3 MB.
     /// </summary>
-    private static Font LoadFont(string file, int size, int[] codepoints)
+    private static Raster RasteriseFace(string file, int size, int[] codepoints)
     {
+        if (!File.Exists(file)) throw new FileNotFoundException($"The font {file} is missing; it ships in the assets/fonts folder beside the game", file);
         const int Padding = 4; // raylib's padding around TrueType glyphs
         // Read outside the managed heap, where the file's bytes are given back as soon as the glyphs are out.
         int length = 0;
         byte* data = Raylib.LoadFileData(file, ref length);
-        if (data == null) return default;
+        if (data == null) return new Raster(file, default, default);
         var font = new Font { BaseSize = size, GlyphCount = codepoints.Length };
         fixed (int* cps = codepoints)
             font.Glyphs = Raylib.LoadFontData(data, length, size, cps, codepoints.Length, FontType.Default);
         Raylib.UnloadFileData(data);
-        if (font.Glyphs == null) return default;
+        if (font.Glyphs == null) return new Raster(file, default, default);
         font.GlyphPadding = Padding;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, Padding, 0);
         font.Recs = recs;
-        font.Texture = UploadAtlas(atlas);
-        Raylib.UnloadImage(atlas);
         for (int i = 0; i < font.GlyphCount; i++)
         {
             Raylib.UnloadImage(font.Glyphs[i].Image);
             font.Glyphs[i].Image = default;
         }
-        return font;
+        return new Raster(file, font, atlas);
     }
 
     private static Texture2D UploadAtlas(Image atlas)

@@ -24,9 +24,9 @@ internal sealed class Renderer : IDisposable
     public int WorldInstances => _world.Instances;
     public int InterfaceGraphics => _ui.Graphics;
 
-    public Renderer(string fontDir)
+    public Renderer(string fontDir, Task<FontSet.Raster[]>? fonts = null)
     {
-        _fonts = new FontSet(fontDir);
+        _fonts = new FontSet(fontDir, fonts);
         _world = new WorldRenderer(_meshes, _textures);
         _ui = new UiRenderer(_textures, _fonts);
     }

@@ -27,6 +27,10 @@ internal static class WindowRun
 
         GlibcMalloc.KeepHeap();
         var settings = Settings.Load(options.SettingsFile ?? GameApp.DefaultSettingsFile());
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The fonts need no window: they are rasterised on workers while the game starts and the window
+        // opens, and the first frame (which the start-up's remote fetch waits for) comes sooner.
+        var fonts = FontSet.Rasterise(AssetPaths.File("fonts"));
 
         EngineHost? host = null;
         Renderer? renderer = null;
@@ -46,7 +50,6 @@ internal static class WindowRun
 
             bool msaa = RenderOptions.Msaa(settings, RenderOptions.HasGpu);
             Log.Info($"4x MSAA {(msaa ? "on" : "off")}");
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
             Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sword Days");
             window = Raylib.IsWindowReady();
@@ -64,7 +67,7 @@ internal static class WindowRun
 
             DesktopAudio.Start();
             audio = true;
-            renderer = new Renderer(AssetPaths.File("fonts"));
+            renderer = new Renderer(AssetPaths.File("fonts"), fonts);
             var r = renderer;
             Runtime.Render = r.DrawFrame;
             if (script != null)
