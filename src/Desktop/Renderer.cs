@@ -12,6 +12,7 @@ internal sealed class Renderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly List<string> _pendingShots = new();
+    private bool _compiling = true;
 
     /// <summary>Errors of screenshots taken this run, in order.</summary>
     public List<string> ShotErrors { get; } = new();
@@ -58,6 +59,8 @@ internal sealed class Renderer : IDisposable
         }
         Raylib.EndDrawing();
         LastDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        // After the frame is out: the remaining world shaders, one a frame.
+        if (_compiling) _compiling = _world.CompileNext();
     }
 
     public void Dispose()

@@ -42,17 +42,30 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _meshes = meshes;
         _textures = textures;
         _list = new WorldDrawList(MeshBounds);
-        // Every variant is compiled up front: a broken shader stops the start with its message, and no
-        // frame stalls on a compile the first time a glowing or textured thing appears.
-        foreach (var features in LitShader.AllFeatures) _shaders[(int)features] = new WorldShader(features);
+        // The plain variant is compiled now, so a broken shader stops the start with its message; the
+        // others follow one a frame (CompileNext) while the start-up card shows, so no frame of the game
+        // stalls on a compile and the first frame comes sooner.
+        _shaders[(int)LitShader.Features.None] = new WorldShader(LitShader.Features.None);
         _material = Raylib.LoadMaterialDefault();
         _haloTexture = MakeHaloTexture();
     }
 
-    /// <summary>The variant with these features, with this frame's lighting set.</summary>
+    /// <summary>Compiles one variant not compiled yet; false once all are.</summary>
+    public bool CompileNext()
+    {
+        foreach (var features in LitShader.AllFeatures)
+            if (_shaders[(int)features] == null)
+            {
+                _shaders[(int)features] = new WorldShader(features);
+                return true;
+            }
+        return false;
+    }
+
+    /// <summary>The variant with these features (compiled now if the card did not get to it), with this frame's lighting set.</summary>
     private WorldShader Variant(LitShader.Features features)
     {
-        var shader = _shaders[(int)features]!;
+        var shader = _shaders[(int)features] ??= new WorldShader(features);
         if (shader.LitFrame != _frame)
         {
             shader.LitFrame = _frame;
