@@ -37,7 +37,8 @@ public sealed class CommandLine
 
         Exit codes: 0 done, 1 failure (script step, crash, no display), 2 bad command line.
         With SWORDDAYS_FRAMESTATS=1 in the environment the window runs without its frame cap and
-        prints the median frame time of the game scene when it closes.
+        prints, when it closes, the median frame time of the game scene, the start-up times, the peak
+        memory and the battle's frames, draws and allocation (tools/measure/vs-baseline reads them).
         """;
 
     /// <summary>Null with an error message when the arguments are not understood.</summary>
