@@ -12,8 +12,14 @@ namespace Desktop;
 /// </summary>
 internal sealed unsafe class OutlinedLabels : IDisposable
 {
-    /// <summary>What a label's texture shows (its text by the label's revision); any change draws it again.</summary>
-    public readonly record struct Look(int TextRevision, bool Bold, float Size, float Outline, RlColor Face, RlColor Ring, int LinesHash, int Width, int Height);
+    /// <summary>
+    /// What a label's texture shows (its text by the label's revision); any change draws it again. The
+    /// colours are packed: Raylib's colour has no typed equality, and comparing it boxed both sides.
+    /// </summary>
+    public readonly record struct Look(int TextRevision, bool Bold, float Size, float Outline, uint Face, uint Ring, int LinesHash, int Width, int Height);
+
+    public static uint Pack(RlColor c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+    private static RlColor Unpack(uint v) => new((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24));
 
     public enum Use { Cached, Paint, Direct }
 
@@ -83,7 +89,7 @@ internal sealed unsafe class OutlinedLabels : IDisposable
         e.Look = look;
         Renders++;
         Raylib.BeginTextureMode(e.Target);
-        Raylib.ClearBackground(look.Ring with { A = 0 });
+        Raylib.ClearBackground(Unpack(look.Ring) with { A = 0 });
         // The texture holds straight colour, as the interface's other pictures: it draws in the same
         // batch as everything around it with the usual blending. Painting it premultiplied and dividing
         // afterwards needed a read-back, which waited for the whole frame drawn so far.

@@ -307,7 +307,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         var ring = WorldRenderer.ToRl(t.outlineColor);
         var faceColor = WorldRenderer.ToRl(t.color with { a = 1 });
-        var look = new OutlinedLabels.Look(t.Revision, t.bold, size, outline, faceColor, ring, lines.ToHashCode(),
+        var look = new OutlinedLabels.Look(t.Revision, t.bold, size, outline, OutlinedLabels.Pack(faceColor), OutlinedLabels.Pack(ring), lines.ToHashCode(),
             (int)MathF.Ceiling(maxX + pad - origin.X), (int)MathF.Ceiling(bottom - origin.Y));
         switch (_outlined.Decide(t, look))
         {

@@ -72,11 +72,16 @@ public sealed class WorldDrawList
         _looks.Clear();
         _lastMesh = null; _lastMaterial = null; _lastBatch = null;
         var outline = RenderSettings.outlineLayers;
-        foreach (var root in Runtime.PersistentObjects) Walk(root, outline);
+        // Indexed: enumerating the read-only lists through their interface made an enumerator a frame.
+        var persistent = Runtime.PersistentObjects;
+        for (int i = 0; i < persistent.Count; i++) Walk(persistent[i], outline);
         var scene = SceneManager.activeScene;
         if (scene != null)
-            foreach (var root in scene.rootObjects)
-                if (root.transform.parent == null) Walk(root, outline);
+        {
+            var roots = scene.rootObjects;
+            for (int i = 0; i < roots.Count; i++)
+                if (roots[i].transform.parent == null) Walk(roots[i], outline);
+        }
 
         _drawOrder.Clear();
         _stale.Clear();
