@@ -145,21 +145,25 @@ public sealed class TownContent
                 catch (FormatException) { throw new InvalidDataException($"{source}: building {id}: '{hex}' for '{key}' is not a colour (#rrggbb)"); }
             }
         if (!b.TryGetList("layers", out var layers, "the town cannot be built")) throw new InvalidDataException($"{source}: building {id} has no layers");
-        int width = 0, depth = 0;
-        foreach (var layer in layers)
-            if (layer.ValueKind == JsonValueKind.Array)
-            {
-                depth = Math.Max(depth, layer.GetArrayLength());
-                int r = 0;
-                foreach (var row in layer.EnumerateArray()) width = Math.Max(width, RowText(row, id, r++, source).Length);
-            }
+        // The rows read once; the widest row and the deepest layer centre the building.
+        var grid = new string[layers.Length][];
         for (int y = 0; y < layers.Length; y++)
         {
             if (layers[y].ValueKind != JsonValueKind.Array) throw new InvalidDataException($"{source}: building {id}, layer {y + 1} is not a list of rows");
-            var rows = layers[y].EnumerateArray().ToArray();
+            grid[y] = layers[y].EnumerateArray().Select((row, r) => RowText(row, id, r, source)).ToArray();
+        }
+        int depth = 0, width = 0;
+        foreach (var rows in grid)
+        {
+            depth = Math.Max(depth, rows.Length);
+            foreach (var row in rows) width = Math.Max(width, row.Length);
+        }
+        for (int y = 0; y < grid.Length; y++)
+        {
+            var rows = grid[y];
             for (int r = 0; r < rows.Length; r++)
             {
-                string row = RowText(rows[r], id, r, source);
+                string row = rows[r];
                 for (int col = 0; col < row.Length; col++)
                 {
                     char ch = row[col];

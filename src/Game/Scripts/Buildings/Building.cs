@@ -107,14 +107,9 @@ public sealed class Building : Behaviour
 
     private static DateTime Now => GameServices.Clock.Now;
 
-    // The device's short date and long time, read back with the same regional settings.
-    public static string FormatTime(DateTime t) => t.ToString("G", CultureInfo.CurrentCulture);
+    public static string FormatTime(DateTime t) => Utils.TimeUtils.ToStoredTime(t);
 
-    public static bool TryParseTime(string? text, out DateTime time)
-    {
-        time = default;
-        return text != null && DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out time);
-    }
+    public static bool TryParseTime(string? text, out DateTime time) => Utils.TimeUtils.TryReadStoredTime(text, out time);
 
     // Truncates towards zero; a span beyond the 32-bit range (a clock decades off) stays at the range's end.
     private static int ToInt(double seconds)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using SwordDays;
 
@@ -27,7 +26,7 @@ public sealed class RateUsWindow : Behaviour
         if (!Prefs.HasKey(_showLaterTimePref)) return true;
         var text = Prefs.GetString(_showLaterTimePref);
         var now = GameServices.Clock.Now;
-        if (!DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var later))
+        if (!Utils.TimeUtils.TryReadStoredTime(text, out var later))
         {
             // Written under another locale, or damaged: the "later" can no longer be honoured, so ask.
             Log.Error($"Rate us: the stored time '{text}' of the last \"later\" cannot be read; the dialog may open");
@@ -37,7 +36,7 @@ public sealed class RateUsWindow : Behaviour
         {
             // The clock was set back: count the wait from now rather than from a time that may be years ahead.
             Log.Error($"Rate us: the stored time '{text}' of the last \"later\" lies in the future; waiting {delayHours} hours from now");
-            Prefs.SetString(_showLaterTimePref, now.ToString(CultureInfo.CurrentCulture));
+            Prefs.SetString(_showLaterTimePref, Utils.TimeUtils.ToStoredTime(now));
             return false;
         }
         return now - later > TimeSpan.FromHours(delayHours);
@@ -47,7 +46,7 @@ public sealed class RateUsWindow : Behaviour
 
     public void ShowLater()
     {
-        Prefs.SetString(_showLaterTimePref, GameServices.Clock.Now.ToString(CultureInfo.CurrentCulture));
+        Prefs.SetString(_showLaterTimePref, Utils.TimeUtils.ToStoredTime(GameServices.Clock.Now));
         window.SetActive(false);
     }
 

@@ -1,10 +1,22 @@
+using System.Globalization;
 using System.Text;
 
 namespace Utils;
 
-/// <summary>The town's short "how long until the reward" text: at most two parts, zero units left out.</summary>
+/// <summary>
+/// Time texts: the town's short "how long until the reward", and the local date and time as the stores
+/// keep them (the device's short date and long time, read back with the same regional settings).
+/// </summary>
 public static class TimeUtils
 {
+    public static string ToStoredTime(DateTime t) => t.ToString("G", CultureInfo.CurrentCulture);
+
+    public static bool TryReadStoredTime(string? text, out DateTime time)
+    {
+        time = default;
+        return text != null && DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out time);
+    }
+
     public static string FormatSecondsToTimeString(int totalSeconds)
     {
         int days = totalSeconds / 86400;

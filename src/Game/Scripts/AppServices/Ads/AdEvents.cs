@@ -56,6 +56,13 @@ public static class AdEvents
             loaded(ad);
         });
 
+    /// <summary>A paid impression: logged as "<paramref name="subject"/> paid N CUR." and reported to the analytics.</summary>
+    public static void ReportPaid(string subject, AdValue v, AdType type, string? unitId, ResponseInfo? response)
+    {
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} paid {1} {2}.", subject, v.Micros, v.CurrencyCode));
+        AppMetricaManager.SendAdRevenueToAppMetrica(v, type, unitId ?? "", response);
+    }
+
     /// <summary>
     /// The handlers of a loaded ad of a named format: every step logged, the paid value reported as
     /// <paramref name="type"/>, <see cref="AdManager.ShowingAd"/> raised on opening, and
@@ -63,11 +70,7 @@ public static class AdEvents
     /// </summary>
     public static void AttachLogged(IFullScreenAd ad, string name, AdType type, Func<string?> unitId, bool logOpened, Action afterShow)
         => Attach(ad,
-            paid: v =>
-            {
-                Log.Info(string.Format(CultureInfo.InvariantCulture, name + " ad paid {0} {1}.", v.Micros, v.CurrencyCode));
-                AppMetricaManager.SendAdRevenueToAppMetrica(v, type, unitId() ?? "", ad.GetResponseInfo());
-            },
+            paid: v => ReportPaid(name + " ad", v, type, unitId(), ad.GetResponseInfo()),
             impression: () => Log.Info(name + " ad recorded an impression."),
             clicked: () => Log.Info(name + " ad was clicked."),
             opened: () =>

@@ -100,11 +100,7 @@ public sealed class AppOpenAdController : Behaviour
     public void RegisterEventHandlers(IFullScreenAd loaded)
     {
         AdEvents.Attach(loaded,
-            paid: v =>
-            {
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "App open ad paid {0} {1}.", v.Micros, v.CurrencyCode));
-                AppMetricaManager.SendAdRevenueToAppMetrica(v, AdType.Other, AD_UNIT_ID ?? "", loaded.GetResponseInfo());
-            },
+            paid: v => AdEvents.ReportPaid("App open ad", v, AdType.Other, AD_UNIT_ID, loaded.GetResponseInfo()),
             impression: static () => { },
             clicked: static () => { },
             opened: static () => AdManager.ShowingAd = true,

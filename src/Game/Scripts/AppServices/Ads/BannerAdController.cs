@@ -1,6 +1,4 @@
-using System.Globalization;
 using Engine;
-using Managers;
 using Platform.Ads;
 using Platform.Analytics;
 using SwordDays;
@@ -42,10 +40,6 @@ public sealed class BannerAdController : Behaviour
 
     public void RegisterEventHandlers(IBannerView view)
     {
-        view.OnAdPaid += AdEvents.OnMainLoop<AdValue>(v =>
-        {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Banner view paid {0} {1}.", v.Micros, v.CurrencyCode));
-            AppMetricaManager.SendAdRevenueToAppMetrica(v, AdType.Banner, _bannerAdUnitId ?? "", view.GetResponseInfo());
-        });
+        view.OnAdPaid += AdEvents.OnMainLoop<AdValue>(v => AdEvents.ReportPaid("Banner view", v, AdType.Banner, _bannerAdUnitId, view.GetResponseInfo()));
     }
 }

@@ -14,17 +14,17 @@ public static class TimeGate
     /// </summary>
     public static bool IsOpen(string stored, long delayMinutes)
     {
-        if (!DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out var last))
+        if (!Utils.TimeUtils.TryReadStoredTime(stored, out var last))
         {
             Log.Error($"The stored show time '{stored}' is not a date; the ad is allowed");
             return true;
         }
-        Log.Info(last.ToString(CultureInfo.CurrentCulture));
+        Log.Info(Utils.TimeUtils.ToStoredTime(last));
         var elapsed = GameServices.Clock.Now - last;
         Log.Info(elapsed.Minutes.ToString(CultureInfo.InvariantCulture));
         return elapsed > TimeSpan.FromMinutes(delayMinutes);
     }
 
     /// <summary>The device's default date-time text of now, without fractions of a second.</summary>
-    public static string Now() => GameServices.Clock.Now.ToString(CultureInfo.CurrentCulture);
+    public static string Now() => Utils.TimeUtils.ToStoredTime(GameServices.Clock.Now);
 }
