@@ -7,16 +7,10 @@ namespace SwordDays.Content;
 public static class BoardPictures
 {
     private static readonly Color Outline = new(0.12f, 0.09f, 0.18f);
-    private static readonly Dictionary<string, Sprite> _cache = new();
+    // Each picture painted once; pictures of different keys paint side by side on the start-up workers.
+    private static readonly MadeOnce<string, Sprite> _cache = new();
 
-    private static Sprite Cached(string key, Func<Sprite> make)
-    {
-        lock (_cache)
-        {
-            if (!_cache.TryGetValue(key, out var s)) _cache[key] = s = make();
-            return s;
-        }
-    }
+    private static Sprite Cached(string key, Func<Sprite> make) => _cache.Get(key, _ => make());
 
     /// <summary>A raised, glossy button face of the given size in pixels.</summary>
     public static Sprite Button(string key, int w, int h, Color face) => Cached("button " + key + w + "x" + h, () =>

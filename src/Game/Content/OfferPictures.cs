@@ -12,16 +12,10 @@ public static class OfferPictures
 {
     private static readonly Color Outline = new(0.12f, 0.09f, 0.18f);
     private static readonly Color Gold = Color.Hex("#f6b93b");
-    private static readonly Dictionary<string, Sprite> _cache = new();
+    // Each picture painted once; pictures of different keys paint side by side on the start-up workers.
+    private static readonly MadeOnce<string, Sprite> _cache = new();
 
-    private static Sprite Cached(string key, Func<Sprite> make)
-    {
-        lock (_cache)
-        {
-            if (!_cache.TryGetValue(key, out var s)) _cache[key] = s = make();
-            return s;
-        }
-    }
+    private static Sprite Cached(string key, Func<Sprite> make) => _cache.Get(key, _ => make());
 
     /// <summary>
     /// A picture of the given size that is painted on a worker thread: the offers' pictures take a good part

@@ -11,7 +11,7 @@ public static class RewardIcons
     private static readonly Lazy<Sprite> _coin = new(DrawCoin), _block = new(DrawBlock), _play = new(DrawPlay),
         _star = new(() => DrawStar(Color.Hex("#f6b93b"), Color.Hex("#ffe08a"), "star")),
         _dullStar = new(() => DrawStar(Color.Hex("#8c86a3"), Color.Hex("#a6a1ba"), "dull star"));
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, int, bool), Lazy<Sprite>> _cells = new();
+    private static readonly MadeOnce<(int Width, int Height, bool Unlocked), Sprite> _cells = new();
 
     public static Sprite Coin => _coin.Value;
     public static Sprite Block => _block.Value;
@@ -21,7 +21,7 @@ public static class RewardIcons
 
     /// <summary>The card behind a daily cell, drawn at the cell's own size so the corners stay round.</summary>
     public static Sprite Cell(int width, int height, bool unlocked)
-        => _cells.GetOrAdd((width, height, unlocked), k => new Lazy<Sprite>(() => DrawCell(k.Item1, k.Item2, k.Item3))).Value;
+        => _cells.Get((width, height, unlocked), static k => DrawCell(k.Width, k.Height, k.Unlocked));
 
     private static Sprite DrawCell(int width, int height, bool unlocked)
     {

@@ -12,10 +12,9 @@ public static class SoundClips
     public const float Peak = 0.7f;
     // One clip per type, made once: at start-up each is synthesised on its own worker, and a caller that
     // asks for one still being made waits for that one only.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<SoundConfig.SoundType, Lazy<AudioClip>> _cache = new();
+    private static readonly MadeOnce<SoundConfig.SoundType, AudioClip> _cache = new();
 
-    public static AudioClip For(SoundConfig.SoundType type)
-        => _cache.GetOrAdd(type, t => new Lazy<AudioClip>(() => Make(t))).Value;
+    public static AudioClip For(SoundConfig.SoundType type) => _cache.Get(type, static t => Make(t));
 
     private static AudioClip Make(SoundConfig.SoundType type)
     {
