@@ -40,16 +40,24 @@ public sealed class TutorialPointerClips : AnimatorController
         }
     }
 
-    // A press every 1.2 s, the fingertip dipping from just off the target's centre onto it.
     private void Tap(RectTransform? target)
     {
         if (target == null) return;
-        float cycle = _time % 1.2f;
+        PlaceTap(hand, target, new Vector2(-0.28f, 0.12f), _time);
+        handImage.color = Color.white;
+    }
+
+    /// <summary>
+    /// A press every 1.2 s, the fingertip dipping from just off the target's centre (by
+    /// <paramref name="offset"/> of its size) onto it.
+    /// </summary>
+    public static void PlaceTap(RectTransform hand, RectTransform target, Vector2 offset, float time)
+    {
+        float cycle = time % 1.2f;
         float press = cycle < 0.25f ? cycle / 0.25f : cycle < 0.5f ? 1f - (cycle - 0.25f) / 0.25f : 0f;
         var r = target.screenRect;
-        hand.SetScreenPivot(r.center + new Vector2(-0.28f, 0.12f) * r.size * (1f - press * 0.5f));
+        hand.SetScreenPivot(r.center + offset * r.size * (1f - press * 0.5f));
         hand.transform.localScale = new Vector3(1f - press * 0.12f);
-        handImage.color = Color.white;
     }
 
     // Press on the first sword, carry it onto the second, let go, fade, again.

@@ -69,7 +69,7 @@ public sealed class EnemyGenerator : Behaviour
                 var template = enemiesForSpawn[placed + j];
                 var position = startPositions[j] + Vector3.UnitZ * ((scale - 1f) * 2.5f + distance * i);
                 Enemy? spare = null;
-                bool fromStandby = !regenerateEnemies && TakeStandby(placed + j, template, out spare);
+                bool fromStandby = !regenerateEnemies && TakeStandby(placed + j, out spare);
                 var enemy = fromStandby ? spare! : template.Instantiate();
                 enemy.transform.position = position;
                 enemy.transform.SetParent(enemiesParent, true);
@@ -171,10 +171,11 @@ public sealed class EnemyGenerator : Behaviour
 
     private void ListenForDeath(Enemy enemy) => enemy.onDeath.AddListener(() => OnEnemyDeath(enemy));
 
-    private bool TakeStandby(int index, Template<Enemy> template, out Enemy? spare)
+    // The standby at an index was built from the spawn order's template at that index (PrepareStandby).
+    private bool TakeStandby(int index, out Enemy? spare)
     {
         spare = null;
-        if (index >= _standby.Count || !Alive(_standby[index]) || !ReferenceEquals(enemiesForSpawn[index], template)) return false;
+        if (index >= _standby.Count || !Alive(_standby[index])) return false;
         spare = _standby[index]!;
         _standby[index] = null;
         spare.gameObject.SetActive(true);
