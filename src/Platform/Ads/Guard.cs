@@ -1,12 +1,15 @@
 namespace Platform.Ads;
 
-/// <summary>Calls listeners on the client's thread, each on its own, so one that throws stops none of the others.</summary>
+/// <summary>
+/// Calls listeners on a simulated client's thread, each on its own, so one that throws stops none of the
+/// others (the ads' and the consent's clients).
+/// </summary>
 internal static class Guard
 {
-    public static void Call(Action a)
+    public static void Call(Action a, string listener = "an ad client listener")
     {
         try { a(); }
-        catch (Exception e) { Console.Error.WriteLine($"[error] an ad client listener threw: {e}"); }
+        catch (Exception e) { Console.Error.WriteLine($"[error] {listener} threw: {e}"); }
     }
 
     public static void Raise(Action? e)

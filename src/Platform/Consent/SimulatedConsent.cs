@@ -116,11 +116,7 @@ public sealed class SimulatedConsent : IConsentClient, IConsentScreen
         }
     }
 
-    private static void Call(Action a)
-    {
-        try { a(); }
-        catch (Exception e) { Console.Error.WriteLine($"[error] a consent client listener threw: {e}"); }
-    }
+    private static void Call(Action a) => Platform.Ads.Guard.Call(a, "a consent client listener");
 
     private sealed class Form : IConsentForm
     {
