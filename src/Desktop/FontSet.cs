@@ -91,15 +91,15 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>
-    /// What LoadFontEx does (the same glyphs, atlas and padding), keeping less in memory: the atlas goes up
-    /// with one byte a pixel instead of two (its grey channel is white throughout, so the texture reads
-    /// white with the coverage as alpha, as before), and the glyphs' own bitmaps, which only painting text
-    /// on the CPU uses, are let go. The six atlases took 11.5 MB in the software renderer, the bitmaps 3 MB.
+    /// What LoadFontEx does (the same glyphs and padding), keeping less in memory: the atlas is packed
+    /// tightly with one byte a pixel instead of raylib's power-of-two square with two (it reads white with
+    /// the coverage as alpha, as before), and the glyphs' own bitmaps, which only painting text on the CPU
+    /// uses, are let go. The six atlases took 11.5 MB in the software renderer at first, 5.8 MB with one
+    /// byte a pixel, 2.6 MB packed.
     /// </summary>
     private static Raster RasteriseFace(string file, int size, int[] codepoints)
     {
         if (!File.Exists(file)) throw new FileNotFoundException($"The font {file} is missing; it ships in the assets/fonts folder beside the game", file);
-        const int Padding = 4; // raylib's padding around TrueType glyphs
         // Read outside the managed heap, where the file's bytes are given back as soon as the glyphs are out.
         int length = 0;
         byte* data = Raylib.LoadFileData(file, ref length);
@@ -110,9 +110,7 @@ internal sealed unsafe class FontSet : IDisposable
         Raylib.UnloadFileData(data);
         if (font.Glyphs == null) return new Raster(file, default, default);
         font.GlyphPadding = Padding;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, Padding, 0);
-        font.Recs = recs;
+        var atlas = PackAtlas(font.Glyphs, font.GlyphCount, out font.Recs);
         for (int i = 0; i < font.GlyphCount; i++)
         {
             Raylib.UnloadImage(font.Glyphs[i].Image);
@@ -121,30 +119,76 @@ internal sealed unsafe class FontSet : IDisposable
         return new Raster(file, font, atlas);
     }
 
+    private const int Padding = 4; // raylib's padding around TrueType glyphs
+
+    /// <summary>
+    /// The glyphs in shelves, tallest first, each in a cell of its own size plus the padding on every side,
+    /// so a glyph drawn with its padding samples only its own pixels and blank ones, as in raylib's atlas.
+    /// The atlas is one byte a pixel; its rectangles are allocated the way raylib frees them with the font.
+    /// </summary>
+    internal static Image PackAtlas(GlyphInfo* glyphs, int count, out Rectangle* recs)
+    {
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(Math.Max(count, 1) * sizeof(Rectangle)));
+        var order = new int[count];
+        long area = 0;
+        int widest = 1;
+        for (int i = 0; i < count; i++)
+        {
+            order[i] = i;
+            var im = glyphs[i].Image;
+            area += (long)(im.Width + 2 * Padding) * (im.Height + 2 * Padding);
+            widest = Math.Max(widest, im.Width + 2 * Padding);
+        }
+        Array.Sort(order, (a, b) => glyphs[b].Image.Height != glyphs[a].Image.Height
+            ? glyphs[b].Image.Height.CompareTo(glyphs[a].Image.Height) : a.CompareTo(b));
+        // Rows a multiple of four bytes wide, as the texture upload expects.
+        int width = Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area * 1.05))) + 3 & ~3;
+        int x = 0, y = 0, shelf = 0;
+        for (int k = 0; k < count; k++)
+        {
+            int i = order[k];
+            int w = glyphs[i].Image.Width + 2 * Padding, h = glyphs[i].Image.Height + 2 * Padding;
+            if (x + w > width) { x = 0; y += shelf; shelf = 0; }
+            recs[i] = new Rectangle(x + Padding, y + Padding, glyphs[i].Image.Width, glyphs[i].Image.Height);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        int height = Math.Max(y + shelf, 1);
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height));
+        new Span<byte>(pixels, width * height).Clear();
+        for (int i = 0; i < count; i++)
+        {
+            var im = glyphs[i].Image;
+            if (im.Data == null || im.Format != PixelFormat.UncompressedGrayscale) continue;
+            int left = (int)recs[i].X, top = (int)recs[i].Y;
+            for (int row = 0; row < im.Height; row++)
+                new ReadOnlySpan<byte>((byte*)im.Data + row * im.Width, im.Width).CopyTo(new Span<byte>(pixels + (top + row) * width + left, im.Width));
+        }
+        return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+    }
+
     private static Texture2D UploadAtlas(Image atlas)
     {
         int n = atlas.Width * atlas.Height;
-        if (atlas.Format == PixelFormat.UncompressedGrayAlpha && atlas.Mipmaps == 1 && GlTextures.CanSwizzle)
+        var px = (byte*)atlas.Data;
+        if (GlTextures.CanSwizzle)
         {
-            var px = (byte*)atlas.Data;
-            bool white = true;
-            for (int i = 0; i < n && white; i++) white = px[i * 2] == 255;
-            if (white)
-            {
-                // The coverage bytes moved to the front of the atlas's own buffer, in place.
-                for (int i = 0; i < n; i++) px[i] = px[i * 2 + 1];
-                uint id = Rlgl.LoadTexture(px, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayscale, 1);
-                if (id != 0 && GlTextures.AlphaFromRed(id))
-                    return new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-                if (id != 0) Rlgl.UnloadTexture(id);
-                for (int i = n - 1; i >= 0; i--)
-                {
-                    px[i * 2 + 1] = px[i];
-                    px[i * 2] = 255;
-                }
-            }
+            uint id = Rlgl.LoadTexture(px, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayscale, 1);
+            if (id != 0 && GlTextures.AlphaFromRed(id))
+                return new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            if (id != 0) Rlgl.UnloadTexture(id);
         }
-        return Raylib.LoadTextureFromImage(atlas);
+        // Without swizzles the atlas goes up as white with the coverage as alpha, two bytes a pixel.
+        var grayAlpha = (byte*)Raylib.MemAlloc((uint)(n * 2));
+        for (int i = 0; i < n; i++)
+        {
+            grayAlpha[i * 2] = 255;
+            grayAlpha[i * 2 + 1] = px[i];
+        }
+        var image = new Image { Data = grayAlpha, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return texture;
     }
 
     public static float AdvanceOf(Face face, int codepoint)

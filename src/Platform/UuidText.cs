@@ -1,12 +1,17 @@
-using System.Text.RegularExpressions;
-
 namespace Platform;
 
 /// <summary>The 8-4-4-4-12 hexadecimal form that the analytics key and the push application id take.</summary>
-public static partial class UuidText
+public static class UuidText
 {
-    [GeneratedRegex("^[0-9a-fA-F]{8}-[0-9a-fA-F]{4}-[0-9a-fA-F]{4}-[0-9a-fA-F]{4}-[0-9a-fA-F]{12}$")]
-    private static partial Regex Form();
-
-    public static bool IsWellFormed(string? text) => text != null && Form().IsMatch(text);
+    public static bool IsWellFormed(string? text)
+    {
+        // Checked by hand: a regular expression would load its whole library at start-up for this.
+        if (text is not { Length: 36 }) return false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            bool dash = i is 8 or 13 or 18 or 23;
+            if (dash ? text[i] != '-' : !char.IsAsciiHexDigit(text[i])) return false;
+        }
+        return true;
+    }
 }

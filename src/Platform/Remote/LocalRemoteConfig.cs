@@ -110,6 +110,13 @@ public sealed class LocalRemoteConfig : IRemoteConfigClient, IRemoteConfigInstan
         });
     }
 
+    private static string ToJson(Dictionary<string, string> values) => JsonText.Write(values, static (w, all) =>
+    {
+        w.WriteStartObject();
+        foreach (var (key, value) in all) w.WriteString(key, value);
+        w.WriteEndObject();
+    });
+
     private void LoadCache()
     {
         if (_cacheFile == null || !File.Exists(_cacheFile)) return;
@@ -128,7 +135,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigClient, IRemoteConfigInstan
         if (_cacheFile == null || Prefs.ReadOnly) return null;
         try
         {
-            TextFile.WriteWhole(_cacheFile, System.Text.Json.JsonSerializer.Serialize(values));
+            TextFile.WriteWhole(_cacheFile, ToJson(values));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

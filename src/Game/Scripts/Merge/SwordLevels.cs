@@ -12,8 +12,6 @@ public sealed class SwordLevels
     public int[] swordLevels;
     public List<int> mergedSwords;
 
-    private static readonly JsonSerializerOptions Compact = new() { IncludeFields = true };
-
     public SwordLevels()
     {
         swordLevels = Array.Empty<int>();
@@ -28,7 +26,17 @@ public sealed class SwordLevels
         mergedSwords = list;
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, Compact);
+    public string ToJson() => Engine.JsonText.Write(this, static (w, record) =>
+    {
+        w.WriteStartObject();
+        w.WriteStartArray("swordLevels");
+        foreach (int level in record.swordLevels) w.WriteNumberValue(level);
+        w.WriteEndArray();
+        w.WriteStartArray("mergedSwords");
+        foreach (int level in record.mergedSwords) w.WriteNumberValue(level);
+        w.WriteEndArray();
+        w.WriteEndObject();
+    });
 
     /// <summary>
     /// Reads a stored record, keeping whatever can be kept: an entry that is not a 32-bit integer reads
