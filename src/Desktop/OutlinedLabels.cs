@@ -83,7 +83,7 @@ internal sealed unsafe class OutlinedLabels : IDisposable
         if (e.Target.Id == 0 || e.Target.Texture.Width < look.Width || e.Target.Texture.Height < look.Height)
         {
             if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
-            e.Target = Raylib.LoadRenderTexture(Math.Max(look.Width, 1), Math.Max(look.Height, 1));
+            e.Target = ColourTarget(Math.Max(look.Width, 1), Math.Max(look.Height, 1));
             Raylib.SetTextureFilter(e.Target.Texture, TextureFilter.Point);
         }
         e.Look = look;
@@ -95,6 +95,25 @@ internal sealed unsafe class OutlinedLabels : IDisposable
         // afterwards needed a read-back, which waited for the whole frame drawn so far.
         Rlgl.SetBlendFactorsSeparate(GlZero, GlOne, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>
+    /// A render texture with a colour buffer only: labels are flat, and the depth buffer raylib's own
+    /// render textures carry cost as much memory again in the software renderer.
+    /// </summary>
+    private static RenderTexture2D ColourTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0) return Raylib.LoadRenderTexture(width, height);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (target.Texture.Id != 0 && Rlgl.FramebufferComplete(target.Id)) return target;
+        Raylib.UnloadRenderTexture(target);
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     /// <summary>After the outline's copies: the face goes over the outline's colour by its coverage.</summary>
