@@ -12,9 +12,12 @@ internal static class LitShader
     [Flags]
     public enum Features { None = 0, Textured = 1, Stripe = 2, Emission = 4, Shell = 8 }
 
-    /// <summary>Every combination the world draws: the lit ones and the outline shell.</summary>
-    public static readonly Features[] AllFeatures =
-        Enumerable.Range(0, 8).Select(i => (Features)i).Append(Features.Shell).ToArray();
+    /// <summary>
+    /// The combinations the game's scenes draw, compiled while the start-up card shows. Any other (a
+    /// textured surface: no content has one yet) is compiled when first drawn; each compiled variant
+    /// holds about a megabyte in the software renderer.
+    /// </summary>
+    public static readonly Features[] Drawn = [Features.None, Features.Stripe, Features.Emission, Features.Stripe | Features.Emission, Features.Shell];
 
     public static string Vertex(Features f) => Header(f) + VertexBody;
     public static string Fragment(Features f) => Header(f) + FragmentBody;

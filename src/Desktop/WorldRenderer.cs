@@ -53,7 +53,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Compiles one variant not compiled yet; false once all are.</summary>
     public bool CompileNext()
     {
-        foreach (var features in LitShader.AllFeatures)
+        foreach (var features in LitShader.Drawn)
             if (_shaders[(int)features] == null)
             {
                 _shaders[(int)features] = new WorldShader(features);
