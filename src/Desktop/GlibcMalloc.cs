@@ -13,6 +13,20 @@ internal static partial class GlibcMalloc
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int param, int value);
 
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
+    /// <summary>
+    /// Gives back, once, what the start-up freed (the fonts' and pictures' working memory, on the workers'
+    /// heaps too): the kept heap would otherwise hold it for the whole run.
+    /// </summary>
+    public static void TrimOnce()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { _ = MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
     public static void KeepHeap()
     {
         if (!OperatingSystem.IsLinux()) return;

@@ -105,6 +105,7 @@ internal static class WindowRun
         double last = clock.Elapsed.TotalSeconds;
         int frame = 0;
         int code = 0;
+        bool trimmed = false;
 
         while (true)
         {
@@ -129,6 +130,11 @@ internal static class WindowRun
             // Keeps the window alive (and polled) should the render hook ever be missing.
             if (!renderer.DrewThisFrame) renderer.DrawFrame();
             DesktopAudio.Update();
+            if (!trimmed && renderer.LastDrawnScene == SceneNames.Game)
+            {
+                trimmed = true;
+                GlibcMalloc.TrimOnce();
+            }
             if (stats != null)
             {
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes0;
