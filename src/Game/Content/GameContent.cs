@@ -23,7 +23,7 @@ public sealed class GameContent
     /// <summary>Builds an enemy or boss template from its kind; the battle code supplies the real look.</summary>
     public static Func<EnemyKind, Template<Enemy>> EnemyTemplateFactory = BattleFactories.Enemy;
     public static Func<EnemyKind, Template<Boss>> BossTemplateFactory = BattleFactories.Boss;
-    public static Func<EnemyKind, Sprite?> PreviewSpriteFactory = MobPictures.Preview;
+    public static Func<EnemyKind, Sprite?> PreviewSpriteFactory = MobPictures.PreviewWhenShown;
     /// <summary>Builds the battle sword of a tier; the battle code supplies the real one.</summary>
     public static Func<SwordKind, Template<SwordController>> SwordTemplateFactory = BattleFactories.Sword;
     /// <summary>Draws a tier's icon for the board and the shop.</summary>

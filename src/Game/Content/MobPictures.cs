@@ -12,9 +12,25 @@ public static class MobPictures
     private const int Size = 192;
     private const float K = Size / 128f;
 
+    /// <summary>The portrait, painted once it is first drawn (most days show none).</summary>
+    public static Sprite PreviewWhenShown(EnemyKind kind)
+        => PicturesOnDemand.Later("preview " + kind.id, Size, Size, picture =>
+        {
+            using var p = new SpritePainter(Size, Size);
+            Paint(p, kind);
+            p.WriteTo(picture.pixels);
+        });
+
+    /// <summary>The portrait, painted now.</summary>
     public static Sprite Preview(EnemyKind kind)
     {
         using var p = new SpritePainter(Size, Size);
+        Paint(p, kind);
+        return p.ToSprite("preview " + kind.id);
+    }
+
+    private static void Paint(SpritePainter p, EnemyKind kind)
+    {
         var body = ColorOr(kind.color, "#6aa84f");
         var accent = ColorOr(kind.accent, "#333333");
         var skin = ColorOr(kind.skin, kind.color);
@@ -36,7 +52,6 @@ public static class MobPictures
             default: Zombie(p, skin, eyes, accent, ink); break;
         }
         if (kind.isBoss) Crown(p, ink);
-        return p.ToSprite("preview " + kind.id);
     }
 
     private static Color ColorOr(string hex, string fallback)

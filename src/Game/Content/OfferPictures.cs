@@ -25,37 +25,8 @@ public static class OfferPictures
     /// of megabytes at the peak of the game scene's build. With <paramref name="whenShown"/> the painting
     /// starts only once the picture is first drawn (<see cref="PicturesOnDemand"/>).
     /// </summary>
-    private static Sprite Later(string key, int w, int h, Action<Sprite> paint, bool whenShown = false) => Cached(key, () =>
-    {
-        // A buffer never written stays untouched memory, which costs nothing resident until painted.
-        var sprite = new Sprite(key, w, h, new byte[w * h * 4]);
-        if (whenShown) PicturesOnDemand.Register(sprite, () => Queue(sprite, key, paint));
-        else Queue(sprite, key, paint);
-        return sprite;
-    });
-
-    private static void Queue(Sprite sprite, string key, Action<Sprite> paint)
-    {
-        lock (_queueGate)
-            _queue = _queue.ContinueWith(_ =>
-            {
-                try
-                {
-                    paint(sprite);
-                    MainThread.Post(sprite.MarkChanged);
-                }
-                catch (Exception e) { MainThread.Post(() => Log.Exception(e, "painting the picture " + key)); }
-            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-    }
-
-    private static readonly object _queueGate = new();
-    private static Task _queue = Task.CompletedTask;
-
-    /// <summary>Done once every picture queued so far is painted.</summary>
-    internal static Task Painted
-    {
-        get { lock (_queueGate) return _queue; }
-    }
+    private static Sprite Later(string key, int w, int h, Action<Sprite> paint, bool whenShown = false)
+        => Cached(key, () => PicturesOnDemand.Later(key, w, h, paint, whenShown));
 
     /// <summary>The board of three rows with the fourth one opening: green with pluses (0) or gold with an open lock (1).</summary>
     public static Sprite ExtraCells(int variant) => Later("offer extra cells " + variant, 440, 420, picture =>
@@ -134,7 +105,7 @@ public static class OfferPictures
     });
 
     /// <summary>The sword-power button's holder: blue while the boost costs an ad, gold while boosted battles are left.</summary>
-    public static Sprite PowerHolder(bool active) => Later(active ? "power holder on" : "power holder off", 240, 250, picture =>
+    public static Sprite PowerHolder(bool active) => Later(active ? "power holder on" : "power holder off", 240, 250, whenShown: true, paint: picture =>
     {
         const int w = 240, h = 250;
         using var p = new SpritePainter(w, h);

@@ -23,8 +23,13 @@ public static class RewardIcons
     public static Sprite Cell(int width, int height, bool unlocked)
         => _cells.Get((width, height, unlocked), static k => DrawCell(k.Width, k.Height, k.Unlocked));
 
+    // Painted once the daily window first shows it.
     private static Sprite DrawCell(int width, int height, bool unlocked)
+        => PicturesOnDemand.Later((unlocked ? "cell open " : "cell locked ") + width + "x" + height, width, height, picture => PaintCell(picture, unlocked));
+
+    private static void PaintCell(Sprite picture, bool unlocked)
     {
+        int width = picture.width, height = picture.height;
         using var p = new SpritePainter(width, height);
         float r = MathF.Min(width, height) * 0.14f;
         var rim = unlocked ? Color.Hex("#b86e00") : Color.Hex("#3d3656");
@@ -34,7 +39,7 @@ public static class RewardIcons
         p.RoundedRect(7, 7, width - 14, height - 14, r - 5, face);
         p.RoundedRect(16, 14, width - 32, height * 0.42f, r - 8, glow);
         if (!unlocked) DrawLock(p, width - 58, 12, 46);
-        return p.ToSprite((unlocked ? "cell open " : "cell locked ") + width + "x" + height);
+        p.WriteTo(picture.pixels);
     }
 
     private static Sprite DrawCoin()

@@ -9,7 +9,8 @@ public static class BootScene
     public static void Build(Scene scene)
     {
         // The game's content is read and painted on a worker while this card shows.
-        SwordDays.Content.GameContent.Preload(ScreenPictures.Prepaint);
+        bool dailyWindow = DailyRewards.DailyRewardsManager.MayOpenToday(Prefs.GetInt(GameManager.LevelPrefs, 1));
+        SwordDays.Content.GameContent.Preload(() => ScreenPictures.Prepaint(dailyWindow));
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.gameObject.tag = "MainCamera";
         cam.backgroundColor = Color.Hex("#2b2140");

@@ -9,7 +9,8 @@ namespace SwordDays.Scenes;
 /// </summary>
 public static class ScreenPictures
 {
-    public static void Prepaint()
+    /// <param name="dailyWindow">whether the daily window will open with the game screen (told on the main thread)</param>
+    public static void Prepaint(bool dailyWindow)
     {
         var cells = BetweenDays.CellSize;
         var last = BetweenDays.LastCellSize;
@@ -25,6 +26,12 @@ public static class ScreenPictures
             () => RewardIcons.Cell((int)cells.X, (int)cells.Y, false), () => RewardIcons.Cell((int)cells.X, (int)cells.Y, true),
             () => RewardIcons.Cell((int)last.X, (int)last.Y, false), () => RewardIcons.Cell((int)last.X, (int)last.Y, true),
             () => OfferPictures.PowerHolder(false), () => OfferPictures.PowerHolder(true));
+        // The daily window opens with the game screen, so on a day it does its cards are painted now, not
+        // in its first frames; on other days they wait until first drawn.
+        if (dailyWindow)
+            foreach (var size in new[] { cells, last })
+                foreach (bool unlocked in new[] { false, true })
+                    PicturesOnDemand.Wanted(RewardIcons.Cell((int)size.X, (int)size.Y, unlocked));
     }
 
     private static void Switches(BoardPictures.SwitchIcon icon)

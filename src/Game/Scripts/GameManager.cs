@@ -79,7 +79,7 @@ public sealed class GameManager : Behaviour
             Invoke(ShowReviewScreen, 1.5f);
             if (CurrentLevel >= 10) adOffersManager.ShowOffers();
         }
-        if (CurrentLevel >= 4) dailyRewardsManager.Show();
+        if (CurrentLevel >= DailyRewards.DailyRewardsManager.FirstLevel) dailyRewardsManager.Show();
         Invoke(CheckBuildingStage, 0.5f);
     }
 

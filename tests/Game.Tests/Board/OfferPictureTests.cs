@@ -15,7 +15,7 @@ public class OfferPictureTests
 
         PicturesOnDemand.Wanted(picture);
         Assert.False(PicturesOnDemand.IsWaiting(picture));
-        await OfferPictures.Painted;
+        await PicturesOnDemand.Painted;
 
         Assert.Contains(picture.pixels, b => b != 0);
         // Painted in place: the window keeps the picture object it was given.

@@ -222,4 +222,30 @@ public class DailyRewardsTests
         Assert.Equal(250, Claim(g));
         Assert.Equal(4, Prefs.GetInt("CurrentDay"));
     }
+
+    /// <summary>
+    /// The start-up paints the window's cards ahead only when it foresees the window opening; told from the
+    /// store alone, before anything is changed, it must agree with what the game then does.
+    /// </summary>
+    [Theory]
+    [InlineData(4, true, 1, null, true)]
+    [InlineData(4, true, 6, null, true)]
+    [InlineData(4, true, 0, null, false)]
+    [InlineData(4, true, -2, null, false)]
+    [InlineData(4, false, 1, null, false)]
+    [InlineData(3, true, 1, null, false)]
+    [InlineData(4, true, null, "not a date", false)]
+    public void TheStartUpForeseesWhetherTheWindowOpens(int level, bool firstSessionDone, int? visitedDaysAgo, string? dateText, bool opens)
+    {
+        using var clock = new ManualClock(Noon);
+        bool? foreseen = null;
+        var store = Store(currentDay: 2, visitedDaysAgo: visitedDaysAgo, firstSessionDone: firstSessionDone, dateText: dateText, level: level);
+        using var g = new GameFixture(prefs: () =>
+        {
+            store();
+            foreseen = DailyRewardsManager.MayOpenToday(level);
+        });
+        Assert.Equal(opens, WindowOpen);
+        Assert.Equal(opens, foreseen);
+    }
 }

@@ -18,6 +18,8 @@ public sealed class DailyRewardsManager : Behaviour
     public const string CurrentDayPrefs = "CurrentDay";
     public const string LastVisitedDatePrefs = "LastVisitedDate";
     public const string FirstSessionPrefs = "first_session";
+    /// <summary>The first DAY on which the window opens.</summary>
+    public const int FirstLevel = 4;
 
     private int _currentDay;
     private DateTime _lastVisitedDate;
@@ -43,6 +45,19 @@ public sealed class DailyRewardsManager : Behaviour
         if (_currentDay == 1) return;
         gameObject.SetActive(true);
         claimButton.onClick.AddListener(Claim);
+    }
+
+    /// <summary>
+    /// Whether the window will likely open when the game scene starts (a later session, not yet visited
+    /// today), told from the stored values alone, without changing or reporting anything: its pictures
+    /// are then painted while the start-up card shows instead of when first drawn.
+    /// </summary>
+    public static bool MayOpenToday(int level)
+    {
+        if (level < FirstLevel || !Prefs.HasKey(FirstSessionPrefs)) return false;
+        if (!Prefs.HasKey(LastVisitedDatePrefs)) return true;
+        // An unreadable date counts today as visited.
+        return TryReadDate(Prefs.GetString(LastVisitedDatePrefs), out var last, report: false) && last.Date < Today;
     }
 
     public void LoadProgress()
@@ -79,12 +94,12 @@ public sealed class DailyRewardsManager : Behaviour
 
     public static string WriteDate(DateTime date) => date.ToString(DateFormat, CultureInfo.InvariantCulture);
 
-    private static bool TryReadDate(string text, out DateTime date)
+    private static bool TryReadDate(string text, out DateTime date, bool report = true)
     {
         if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)) return true;
         if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out date)) return true;
         if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)) return true;
-        Log.Error($"Daily rewards: the last visit date '{text}' cannot be read as a date; today counts as visited");
+        if (report) Log.Error($"Daily rewards: the last visit date '{text}' cannot be read as a date; today counts as visited");
         return false;
     }
 
