@@ -6,8 +6,9 @@ namespace Platform.Network;
 
 /// <summary>
 /// The machine's real network state. Asking the system walks every interface, too slow for each frame,
-/// so a background thread asks now and then (and at once when the system reports a change) and the
-/// frame loop reads the last answer. A query that throws, or one that has not answered after a while,
+/// so a background thread asks now and then (and at once when the system reports a change: on Linux read
+/// from a routing socket of our own, elsewhere from the runtime's change events) and the frame loop reads
+/// the last answer. A query that throws, or one that has not answered after a while,
 /// counts as online: a broken probe must never lock the player out of the board.
 /// </summary>
 public sealed class SystemReachability : IReachability, IDisposable
@@ -17,6 +18,9 @@ public sealed class SystemReachability : IReachability, IDisposable
     private readonly double _refreshSeconds;
     private readonly double _hangSeconds;
     private readonly AutoResetEvent _wake = new(false);
+    private readonly NetlinkChanges? _changes;
+    private readonly Thread? _thread;
+    private readonly bool _events;
     private volatile bool _stopped;
     private volatile int _cached = (int)NetworkReachability.ReachableViaLocalAreaNetwork;
     // Seconds (by _seconds) at which the running query began; NaN while none runs.
@@ -34,14 +38,15 @@ public sealed class SystemReachability : IReachability, IDisposable
         _seconds = seconds ?? (() => watch.Elapsed.TotalSeconds);
         _refreshSeconds = Math.Max(0.1, refreshSeconds);
         _hangSeconds = Math.Max(0.1, hangSeconds);
-        if (query == null)
+        if (query == null) _changes = NetlinkChanges.Open();
+        if (query == null && _changes == null)
         {
-            try { NetworkChange.NetworkAvailabilityChanged += OnChanged; NetworkChange.NetworkAddressChanged += OnAddressChanged; }
+            try { NetworkChange.NetworkAvailabilityChanged += OnChanged; NetworkChange.NetworkAddressChanged += OnAddressChanged; _events = true; }
             catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException) { }
         }
         if (!background) return;
-        var thread = new Thread(Loop) { IsBackground = true, Name = "reachability" };
-        thread.Start();
+        _thread = new Thread(Loop) { IsBackground = true, Name = "reachability" };
+        _thread.Start();
     }
 
     public NetworkReachability Current
@@ -67,8 +72,11 @@ public sealed class SystemReachability : IReachability, IDisposable
         while (!_stopped)
         {
             Refresh();
-            _wake.WaitOne(TimeSpan.FromSeconds(_refreshSeconds));
+            var interval = TimeSpan.FromSeconds(_refreshSeconds);
+            if (_changes != null) _changes.Wait(interval);
+            else _wake.WaitOne(interval);
         }
+        _changes?.Dispose();
     }
 
     /// <summary>Asks the system once, on the calling thread, and keeps the answer for the frame loop.</summary>
@@ -112,6 +120,10 @@ public sealed class SystemReachability : IReachability, IDisposable
     {
         _stopped = true;
         _wake.Set();
+        // The thread closes the socket once woken; without one it is closed here.
+        if (_thread != null) _changes?.Stop();
+        else _changes?.Dispose();
+        if (!_events) return;
         try { NetworkChange.NetworkAvailabilityChanged -= OnChanged; NetworkChange.NetworkAddressChanged -= OnAddressChanged; }
         catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException) { }
     }

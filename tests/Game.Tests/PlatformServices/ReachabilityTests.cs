@@ -75,4 +75,20 @@ public class ReachabilityTests
         Assert.True(Enum.IsDefined(value));
         Assert.Equal(0, Lines("Reachability:"));
     }
+
+    [Fact]
+    public void TheLinuxChangeListenerIsWokenForGoodWhenStopped()
+    {
+        // Elsewhere (or without routing sockets) the runtime's change events serve instead.
+        using var changes = Platform.Network.NetlinkChanges.Open();
+        if (changes == null) return;
+        bool? changed = null;
+        var waiter = new Thread(() => changed = changes.Wait(TimeSpan.FromSeconds(30)));
+        waiter.Start();
+        Thread.Sleep(100);
+        changes.Stop();
+        Assert.True(waiter.Join(TimeSpan.FromSeconds(5)), "a stopped listener still waits");
+        Assert.False(changed);
+        Assert.False(changes.Wait(TimeSpan.FromSeconds(30)));
+    }
 }
