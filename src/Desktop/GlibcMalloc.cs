@@ -17,10 +17,11 @@ internal static partial class GlibcMalloc
     private static partial int MallocTrim(nuint pad);
 
     /// <summary>
-    /// Gives back, once, what the start-up freed (the fonts' and pictures' working memory, on the workers'
-    /// heaps too): the kept heap would otherwise hold it for the whole run.
+    /// Gives back what has been freed (the fonts' and pictures' working memory, on the workers' heaps too):
+    /// the kept heap would otherwise hold it for the whole run. For a moment such as the end of the start-up,
+    /// never for every frame.
     /// </summary>
-    public static void TrimOnce()
+    public static void Trim()
     {
         if (!OperatingSystem.IsLinux()) return;
         try { _ = MallocTrim(0); }

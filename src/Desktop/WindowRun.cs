@@ -95,6 +95,17 @@ internal static class WindowRun
         }
     }
 
+    /// <summary>
+    /// Once the game screen shows: the building of its scene left garbage on the managed heap and freed
+    /// memory on the native ones, which would otherwise stay resident all run. A full collection here
+    /// takes about 4 ms, one frame's worth, once.
+    /// </summary>
+    private static void GiveBackStartupMemory()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GlibcMalloc.Trim();
+    }
+
     private static int Loop(EngineHost host, Renderer renderer, CommandLine options)
     {
         var input = new DesktopInput();
@@ -105,7 +116,7 @@ internal static class WindowRun
         double last = clock.Elapsed.TotalSeconds;
         int frame = 0;
         int code = 0;
-        bool trimmed = false;
+        bool startupDone = false;
 
         while (true)
         {
@@ -130,10 +141,10 @@ internal static class WindowRun
             // Keeps the window alive (and polled) should the render hook ever be missing.
             if (!renderer.DrewThisFrame) renderer.DrawFrame();
             DesktopAudio.Update();
-            if (!trimmed && renderer.LastDrawnScene == SceneNames.Game)
+            if (!startupDone && renderer.LastDrawnScene == SceneNames.Game)
             {
-                trimmed = true;
-                GlibcMalloc.TrimOnce();
+                startupDone = true;
+                GiveBackStartupMemory();
             }
             if (stats != null)
             {
