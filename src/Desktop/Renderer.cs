@@ -19,6 +19,8 @@ internal sealed class Renderer : IDisposable
     public bool DrewThisFrame { get; set; }
     /// <summary>Time the last frame spent drawing, presenting included, for the frame statistics.</summary>
     public double LastDrawMs { get; private set; }
+    /// <summary>When the last frame's drawing was handed over, before the wait for the next frame.</summary>
+    public long DrawnAt { get; private set; }
     /// <summary>The scene the last frame showed (a scene loaded during a frame shows from the next one).</summary>
     public string? LastDrawnScene { get; private set; }
     public int WorldDrawCalls => _world.DrawCalls;
@@ -57,6 +59,7 @@ internal sealed class Renderer : IDisposable
             }
             _pendingShots.Clear();
         }
+        DrawnAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         LastDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         // After the frame is out: the remaining world shaders, one a frame.

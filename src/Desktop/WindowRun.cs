@@ -117,6 +117,7 @@ internal static class WindowRun
         int frame = 0;
         int code = 0;
         bool startupDone = false;
+        var heap = new HeapGiveBack();
 
         while (true)
         {
@@ -146,6 +147,7 @@ internal static class WindowRun
                 startupDone = true;
                 GiveBackStartupMemory();
             }
+            else heap.Frame(Stopwatch.GetElapsedTime(t0, renderer.DrawnAt).TotalMilliseconds, now, GlibcMalloc.Trim);
             if (stats != null)
             {
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes0;
