@@ -117,7 +117,7 @@ internal static class WindowRun
         int frame = 0;
         int code = 0;
         bool startupDone = false;
-        var heap = new HeapGiveBack();
+        var heap = new HeapGiveBack(GlibcMalloc.Trim);
 
         while (true)
         {
@@ -147,7 +147,7 @@ internal static class WindowRun
                 startupDone = true;
                 GiveBackStartupMemory();
             }
-            else heap.Frame(Stopwatch.GetElapsedTime(t0, renderer.DrawnAt).TotalMilliseconds, now, GlibcMalloc.Trim);
+            else heap.Frame(Stopwatch.GetElapsedTime(t0, renderer.DrawnAt).TotalMilliseconds, now);
             if (stats != null)
             {
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes0;

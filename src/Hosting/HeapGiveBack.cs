@@ -13,11 +13,15 @@ public sealed class HeapGiveBack
     private double _usualMs = double.NaN;
     private double _lastTrim;
     private bool _hitch;
+    private readonly Action _trim;
+
+    /// <param name="trim">gives the memory back</param>
+    public HeapGiveBack(Action trim) => _trim = trim;
 
     /// <param name="workMs">the frame's own work, without the wait for the next frame</param>
     /// <param name="now">the clock's seconds</param>
     /// <returns>true when it trimmed</returns>
-    public bool Frame(double workMs, double now, Action trim)
+    public bool Frame(double workMs, double now)
     {
         if (double.IsNaN(_usualMs)) { _usualMs = workMs; _lastTrim = now; }
         else if (workMs > Math.Max(_usualMs * SlowerThan, _usualMs + AtLeastMs)) _hitch = true;
@@ -27,7 +31,7 @@ public sealed class HeapGiveBack
         if (!(_hitch && since >= AfterHitchSeconds) && since < EverySeconds) return false;
         _hitch = false;
         _lastTrim = now;
-        trim();
+        _trim();
         return true;
     }
 }

@@ -8,12 +8,13 @@ public class HeapGiveBackTests
     /// <summary>Frames of 60 a second with the given work times; the seconds at which it trimmed.</summary>
     private static List<double> Trims(Func<int, double> workMs, int frames)
     {
-        var heap = new HeapGiveBack();
         var at = new List<double>();
+        double now = 0;
+        var heap = new HeapGiveBack(() => at.Add(Math.Round(now, 2)));
         for (int i = 0; i < frames; i++)
         {
-            double now = i / 60.0;
-            heap.Frame(workMs(i), now, () => at.Add(Math.Round(now, 2)));
+            now = i / 60.0;
+            heap.Frame(workMs(i), now);
         }
         return at;
     }
