@@ -95,7 +95,7 @@ internal sealed unsafe class FontSet : IDisposable
     /// tightly with one byte a pixel instead of raylib's power-of-two square with two (it reads white with
     /// the coverage as alpha, as before), and the glyphs' own bitmaps, which only painting text on the CPU
     /// uses, are let go. The six atlases took 11.5 MB in the software renderer at first, 5.8 MB with one
-    /// byte a pixel, 2.6 MB packed.
+    /// byte a pixel, about 2.5 MB packed.
     /// </summary>
     private static Raster RasteriseFace(string file, int size, int[] codepoints)
     {
