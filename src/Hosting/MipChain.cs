@@ -2,22 +2,13 @@ using System.Runtime.CompilerServices;
 
 namespace Hosting;
 
-/// <summary>Mip levels of a picture made on the CPU, in the layout a texture upload reads.</summary>
+/// <summary>
+/// Mip levels of a picture made on the CPU, in the layout a texture upload reads: the picture followed by
+/// its levels down to one pixel, each half the last (rounded down, at least one), every texel the mean of
+/// the two-by-two block above it.
+/// </summary>
 public static class MipChain
 {
-    /// <summary>
-    /// The picture followed by its mip levels down to one pixel, each half the last (rounded down, at
-    /// least one), every texel the mean of the two-by-two block above it: the layout the upload reads.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static byte[] Build(byte[] level0, int w, int h, out int levels)
-    {
-        var chain = new byte[Size(w, h, out levels)];
-        Buffer.BlockCopy(level0, 0, chain, 0, w * h * 4);
-        BuildInPlace(chain, w, h, levels);
-        return chain;
-    }
-
     /// <summary>Bytes of the whole chain of a <paramref name="w"/> by <paramref name="h"/> picture, and its level count.</summary>
     public static long Size(int w, int h, out int levels)
     {

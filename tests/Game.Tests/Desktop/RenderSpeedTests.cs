@@ -30,7 +30,9 @@ public class RenderSpeedTests
         // 5 x 2: levels 5x2, 2x1, 1x1.
         var px = new byte[5 * 2 * 4];
         for (int i = 0; i < 10; i++) { px[i * 4] = (byte)(i * 20); px[i * 4 + 3] = 255; }
-        var chain = MipChain.Build(px, 5, 2, out int levels);
+        var chain = new byte[MipChain.Size(5, 2, out int levels)];
+        px.CopyTo(chain, 0);
+        MipChain.BuildInPlace(chain, 5, 2, levels);
         Assert.Equal(3, levels);
         Assert.Equal((10 + 2 + 1) * 4, chain.Length);
         // Level 1, texel 0: pixels 0, 1, 5, 6 -> (0 + 20 + 100 + 120 + 2) / 4.
