@@ -10,7 +10,7 @@ namespace Desktop;
 /// face) and then drawn as one quad a frame, until what they show changes: text, size, colours or the
 /// pixel layout of their lines. A fading label only changes the quad's tint. Labels not drawn for a while give their texture back.
 /// </summary>
-internal sealed unsafe class OutlinedLabels : IDisposable
+internal sealed unsafe class OutlinedLabels : SweptEntries<Text, OutlinedLabels.Entry>
 {
     /// <summary>
     /// What a label's texture shows (its text by the label's revision); any change draws it again. The
@@ -23,7 +23,7 @@ internal sealed unsafe class OutlinedLabels : IDisposable
 
     public enum Use { Cached, Paint, Direct }
 
-    private sealed class Entry
+    internal sealed class Entry
     {
         public Look Look;
         public Look Seen;
@@ -33,27 +33,16 @@ internal sealed unsafe class OutlinedLabels : IDisposable
     }
 
     private const int ReleaseAfterFrames = 600;
-    private const int SweepEveryFrames = 300;
     private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Text> _stale = new();
-    private long _frame;
-
-    public int Count => _entries.Count;
     public int Renders { get; private set; }
 
-    public void BeginFrame()
+    protected override bool IsStale(Text label, Entry entry) => Frame - entry.LastDrawn > ReleaseAfterFrames || !label.IsAlive;
+
+    protected override void Release(Entry entry)
     {
-        _frame++;
-        if (_frame % SweepEveryFrames != 0) return;
-        _stale.Clear();
-        foreach (var (t, e) in _entries) if (_frame - e.LastDrawn > ReleaseAfterFrames || !t.IsAlive) _stale.Add(t);
-        foreach (var t in _stale)
-        {
-            if (_entries[t].Target.Id != 0) Raylib.UnloadRenderTexture(_entries[t].Target);
-            _entries.Remove(t);
-        }
+        if (entry.Target.Id != 0) Raylib.UnloadRenderTexture(entry.Target);
+        entry.Target = default;
     }
 
     // A label must hold still this many frames before it is painted into its texture: one that changes
@@ -66,11 +55,11 @@ internal sealed unsafe class OutlinedLabels : IDisposable
     /// </summary>
     public Use Decide(Text label, in Look look)
     {
-        if (!_entries.TryGetValue(label, out var e)) { e = new Entry(); _entries[label] = e; }
-        e.LastDrawn = _frame;
+        if (!Entries.TryGetValue(label, out var e)) { e = new Entry(); Entries[label] = e; }
+        e.LastDrawn = Frame;
         if (e.Target.Id != 0 && e.Look.Equals(look)) return Use.Cached;
-        if (!e.Seen.Equals(look)) { e.Seen = look; e.LastChanged = _frame; }
-        return _frame - e.LastChanged >= StillFrames ? Use.Paint : Use.Direct;
+        if (!e.Seen.Equals(look)) { e.Seen = look; e.LastChanged = Frame; }
+        return Frame - e.LastChanged >= StillFrames ? Use.Paint : Use.Direct;
     }
 
     /// <summary>
@@ -79,7 +68,7 @@ internal sealed unsafe class OutlinedLabels : IDisposable
     /// </summary>
     public void BeginPaint(Text label, in Look look)
     {
-        if (!_entries.TryGetValue(label, out var e)) { e = new Entry(); _entries[label] = e; }
+        if (!Entries.TryGetValue(label, out var e)) { e = new Entry(); Entries[label] = e; }
         if (e.Target.Id == 0 || e.Target.Texture.Width < look.Width || e.Target.Texture.Height < look.Height)
         {
             if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
@@ -132,8 +121,8 @@ internal sealed unsafe class OutlinedLabels : IDisposable
     /// <summary>The label's texture as one quad with its top left at <paramref name="origin"/> (whole pixels), faded by <paramref name="alpha"/>.</summary>
     public void Draw(Text label, Vector2 origin, float alpha)
     {
-        if (!_entries.TryGetValue(label, out var e) || e.Target.Id == 0) return;
-        e.LastDrawn = _frame;
+        if (!Entries.TryGetValue(label, out var e) || e.Target.Id == 0) return;
+        e.LastDrawn = Frame;
         var tex = e.Target.Texture;
         var look = e.Look;
         byte a = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
@@ -142,9 +131,4 @@ internal sealed unsafe class OutlinedLabels : IDisposable
             new Rectangle(origin.X, origin.Y, look.Width, look.Height), Vector2.Zero, 0, new RlColor((byte)255, (byte)255, (byte)255, a));
     }
 
-    public void Dispose()
-    {
-        foreach (var e in _entries.Values) if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
-        _entries.Clear();
-    }
 }
