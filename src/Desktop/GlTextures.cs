@@ -1,21 +1,16 @@
-using System.Runtime.InteropServices;
-
 namespace Desktop;
 
 /// <summary>
 /// Texture swizzles, set through the GL library itself (raylib sets them only for its own formats): a
 /// one-channel texture that reads as white with its channel as alpha.
 /// </summary>
-internal static unsafe partial class GlTextures
+internal static unsafe class GlTextures
 {
     private const int Texture2D = 0x0DE1, SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45;
     private const int Red = 0x1903, One = 1;
     private static bool _looked;
     private static delegate* unmanaged<int, uint, void> _bind;
     private static delegate* unmanaged<int, int, int, void> _parameter;
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXGetProcAddressARB")]
-    private static partial nint GetProcAddress(byte* name);
 
     public static bool CanSwizzle
     {
@@ -43,16 +38,7 @@ internal static unsafe partial class GlTextures
     {
         if (_looked) return;
         _looked = true;
-        if (!OperatingSystem.IsLinux()) return;
-        try
-        {
-            fixed (byte* name = "glBindTexture\0"u8) _bind = (delegate* unmanaged<int, uint, void>)GetProcAddress(name);
-            fixed (byte* name = "glTexParameteri\0"u8) _parameter = (delegate* unmanaged<int, int, int, void>)GetProcAddress(name);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _bind = null;
-            _parameter = null;
-        }
+        _bind = (delegate* unmanaged<int, uint, void>)GlProc.Address("glBindTexture");
+        _parameter = (delegate* unmanaged<int, int, int, void>)GlProc.Address("glTexParameteri");
     }
 }

@@ -37,6 +37,12 @@ internal sealed unsafe class OutlinedLabels : SweptEntries<Text, OutlinedLabels.
 
     public int Renders { get; private set; }
 
+    private Entry EntryOf(Text label)
+    {
+        if (!Entries.TryGetValue(label, out var e)) { e = new Entry(); Entries[label] = e; }
+        return e;
+    }
+
     protected override bool IsStale(Text label, Entry entry) => Frame - entry.LastDrawn > ReleaseAfterFrames || !label.IsAlive;
 
     protected override void Release(Entry entry)
@@ -55,7 +61,7 @@ internal sealed unsafe class OutlinedLabels : SweptEntries<Text, OutlinedLabels.
     /// </summary>
     public Use Decide(Text label, in Look look)
     {
-        if (!Entries.TryGetValue(label, out var e)) { e = new Entry(); Entries[label] = e; }
+        var e = EntryOf(label);
         e.LastDrawn = Frame;
         if (e.Target.Id != 0 && e.Look.Equals(look)) return Use.Cached;
         if (!e.Seen.Equals(look)) { e.Seen = look; e.LastChanged = Frame; }
@@ -68,10 +74,10 @@ internal sealed unsafe class OutlinedLabels : SweptEntries<Text, OutlinedLabels.
     /// </summary>
     public void BeginPaint(Text label, in Look look)
     {
-        if (!Entries.TryGetValue(label, out var e)) { e = new Entry(); Entries[label] = e; }
+        var e = EntryOf(label);
         if (e.Target.Id == 0 || e.Target.Texture.Width < look.Width || e.Target.Texture.Height < look.Height)
         {
-            if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
+            Release(e);
             e.Target = ColourTarget(Math.Max(look.Width, 1), Math.Max(look.Height, 1));
             Raylib.SetTextureFilter(e.Target.Texture, TextureFilter.Point);
         }
@@ -130,5 +136,4 @@ internal sealed unsafe class OutlinedLabels : SweptEntries<Text, OutlinedLabels.
         Raylib.DrawTexturePro(tex, new Rectangle(0, tex.Height - look.Height, look.Width, -look.Height),
             new Rectangle(origin.X, origin.Y, look.Width, look.Height), Vector2.Zero, 0, new RlColor((byte)255, (byte)255, (byte)255, a));
     }
-
 }

@@ -73,7 +73,7 @@ public sealed class Text : Graphic
 
     private bool Shows(string prefix, ReadOnlySpan<char> digits, string suffix, int length)
     {
-        ReadOnlySpan<char> now = _pending ? _chars.AsSpan(0, _length) : _text.AsSpan();
+        var now = Chars;
         return now.Length == length && now.StartsWith(prefix) && now[prefix.Length..].StartsWith(digits) && now.EndsWith(suffix);
     }
 }

@@ -17,16 +17,9 @@ public static class OfferPictures
 
     private static Sprite Cached(string key, Func<Sprite> make) => _cache.Get(key, _ => make());
 
-    /// <summary>
-    /// A picture of the given size that is painted on a worker thread: the offers' pictures take a good part
-    /// of a second to paint and are first needed from DAY 10 on, so the scene never waits for them.
-    /// The window shows the picture as soon as it is done. They are painted one after another, straight
-    /// into the picture: painted all at once, their working buffers were needed at the same moment, tens
-    /// of megabytes at the peak of the game scene's build. With <paramref name="whenShown"/> the painting
-    /// starts only once the picture is first drawn (<see cref="PicturesOnDemand"/>).
-    /// </summary>
-    private static Sprite Later(string key, int w, int h, Action<Sprite> paint, bool whenShown = false)
-        => Cached(key, () => PicturesOnDemand.Later(key, w, h, paint, whenShown));
+    // The offers' pictures take a good part of a second to paint and are first needed from DAY 10 on.
+    private static Sprite Later(string key, int w, int h, Action<Sprite> paint)
+        => Cached(key, () => PicturesOnDemand.Later(key, w, h, paint));
 
     /// <summary>The board of three rows with the fourth one opening: green with pluses (0) or gold with an open lock (1).</summary>
     public static Sprite ExtraCells(int variant) => Later("offer extra cells " + variant, 440, 420, picture =>
@@ -58,7 +51,7 @@ public static class OfferPictures
             Arrow(top, new Vector2(bx + bw + 30, rowCenter.Y + 30), new Vector2(bx + bw + 30, rowCenter.Y - 70), fresh);
         }
         Over(picture, top);
-    }, whenShown: true);
+    });
 
     /// <summary>A pyramid of building blocks with sparkles.</summary>
     public static Sprite FreeBlocks() => Later("offer free blocks", 400, 340, picture =>
@@ -80,7 +73,7 @@ public static class OfferPictures
         Sparkle(top, new Vector2(w - 64, 110), 12, Color.white);
         Sparkle(top, new Vector2(w / 2f + 80, 40), 10, Color.white);
         Over(picture, top);
-    }, whenShown: true);
+    });
 
     /// <summary>The tier's sword laid flat and enlarged over golden rays: the bonus sword that leads the battle.</summary>
     public static Sprite BonusSword(Sprite tierIcon) => Later("offer bonus sword " + tierIcon.name, 420, 320, picture =>
@@ -89,7 +82,7 @@ public static class OfferPictures
         Array.Copy(BonusBack.Value.pixels, picture.pixels, picture.pixels.Length);
         // The board's icon points up and to the right; an eighth of a turn lays it flat, point forward.
         Blit(picture, tierIcon, new Vector2(w / 2f, h / 2f), 2.4f, MathF.PI / 4);
-    }, whenShown: true);
+    });
 
     // Painted once, outside the cache's lock, by whichever bonus-sword picture needs it first.
     private static readonly Lazy<Sprite> BonusBack = new(() =>
@@ -105,7 +98,7 @@ public static class OfferPictures
     });
 
     /// <summary>The sword-power button's holder: blue while the boost costs an ad, gold while boosted battles are left.</summary>
-    public static Sprite PowerHolder(bool active) => Later(active ? "power holder on" : "power holder off", 240, 250, whenShown: true, paint: picture =>
+    public static Sprite PowerHolder(bool active) => Later(active ? "power holder on" : "power holder off", 240, 250, picture =>
     {
         const int w = 240, h = 250;
         using var p = new SpritePainter(w, h);

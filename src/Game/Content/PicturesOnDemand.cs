@@ -14,18 +14,16 @@ public static class PicturesOnDemand
     private static readonly Dictionary<Sprite, Action> _waiting = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
-    /// A picture of the given size painted on a worker thread, straight into its pixels, so no scene waits
-    /// for it; it shows as soon as it is done. Pictures are painted one after another: painted all at once,
-    /// their working buffers were needed at the same moment, tens of megabytes at the peak of the game
-    /// scene's build. With <paramref name="whenShown"/> the painting starts only once the picture is first
-    /// drawn.
+    /// A picture of the given size, transparent until first drawn, then painted on a worker thread straight
+    /// into its pixels, so no scene waits for it; it shows as soon as it is done. Pictures are painted one
+    /// after another: painted all at once, their working buffers were needed at the same moment, tens of
+    /// megabytes at the peak of the game scene's build.
     /// </summary>
-    public static Sprite Later(string name, int width, int height, Action<Sprite> paint, bool whenShown = true)
+    public static Sprite Later(string name, int width, int height, Action<Sprite> paint)
     {
         // A buffer never written stays untouched memory, which costs nothing resident until painted.
         var sprite = new Sprite(name, width, height, new byte[width * height * 4]);
-        if (whenShown) Register(sprite, () => Queue(sprite, paint));
-        else Queue(sprite, paint);
+        Register(sprite, () => Queue(sprite, paint));
         return sprite;
     }
 

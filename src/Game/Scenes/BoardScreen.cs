@@ -18,10 +18,10 @@ public static class BoardScreen
     public const int Cells = 12;
     internal const int CraftWidth = 560, CraftHeight = 190;
 
-    /// <summary>The craft button's face, painted at half its size on screen.</summary>
     /// <summary>The tiles' plate, shared with the start-up painting.</summary>
     internal static Sprite PlateFace() => BoardPictures.TilePlate(Color.Hex("#8fd0ff"));
 
+    /// <summary>The craft button's face, painted at half its size on screen.</summary>
     internal static Sprite CraftFace(bool available) => available
         ? BoardPictures.Button("craft on", CraftWidth / 2, CraftHeight / 2, Ui.Green)
         : BoardPictures.Button("craft off", CraftWidth / 2, CraftHeight / 2, Color.Hex("#8a8698"));

@@ -12,8 +12,6 @@ public static class ScreenPictures
     /// <param name="dailyWindow">whether the daily window will open with the game screen (told on the main thread)</param>
     public static void Prepaint(bool dailyWindow)
     {
-        var cells = BetweenDays.CellSize;
-        var last = BetweenDays.LastCellSize;
         Parallel.Invoke(
             () => BoardScreen.CraftFace(true), () => BoardScreen.CraftFace(false),
             () => BoardPictures.Cell(false), () => BoardPictures.Lock(), () => BoardPictures.Badge(),
@@ -22,14 +20,12 @@ public static class ScreenPictures
             () => BoardScreen.PlateFace(),
             () => Switches(BoardPictures.SwitchIcon.Speaker), () => Switches(BoardPictures.SwitchIcon.Effects),
             () => Switches(BoardPictures.SwitchIcon.Music),
-            () => _ = RewardIcons.Coin, () => _ = RewardIcons.Block, () => _ = RewardIcons.Star,
-            () => RewardIcons.Cell((int)cells.X, (int)cells.Y, false), () => RewardIcons.Cell((int)cells.X, (int)cells.Y, true),
-            () => RewardIcons.Cell((int)last.X, (int)last.Y, false), () => RewardIcons.Cell((int)last.X, (int)last.Y, true),
-            () => OfferPictures.PowerHolder(false), () => OfferPictures.PowerHolder(true));
-        // The daily window opens with the game screen, so on a day it does its cards are painted now, not
-        // in its first frames; on other days they wait until first drawn.
+            () => _ = RewardIcons.Coin, () => _ = RewardIcons.Block, () => _ = RewardIcons.Star);
+        // The daily window's cards (and the sword power's holders) are painted when first drawn. The
+        // window opens with the game screen, so on a day it does its cards are painted now, not in its
+        // first frames.
         if (dailyWindow)
-            foreach (var size in new[] { cells, last })
+            foreach (var size in new[] { BetweenDays.CellSize, BetweenDays.LastCellSize })
                 foreach (bool unlocked in new[] { false, true })
                     PicturesOnDemand.Wanted(RewardIcons.Cell((int)size.X, (int)size.Y, unlocked));
     }
