@@ -38,21 +38,44 @@ internal static class WindowRun
         try
         {
             var dataDir = options.DataDir ?? GameApp.DefaultDataDir();
-            // The game starts before the window opens: the start-up scene's remote fetch and the content
-            // prepared beside it run while the window, the sound device and the fonts are set up. The
-            // window's real size reaches the game with the first frame's input.
+            // The game starts on a worker while the window opens here: the start-up scene's services (the
+            // remote fetch, the consent step) and the content prepared beside them are under way by the
+            // time the window, the sound device and the fonts are set up. The window's real size reaches
+            // the game with the first frame's input.
             // A player's run takes its seed from the clock; a scripted or timed one replays like a headless run.
             bool automated = options.ScriptFile != null || options.WindowFrameLimit != null;
-            host = GameApp.CreateHost(list => new EngineHost(dataDir, list, new Vector2(DefaultWidth, DefaultHeight)) { Seed = automated ? HeadlessHost.DefaultSeed : Rand.ClockSeed() },
-                settings, new ThreadPoolScheduler(), automated: script != null);
-            if (options.Seed is int seed) host.Seed = seed;
-            host.Start();
+            using var windowUp = new ManualResetEventSlim(false);
+            using var posted = new AutoResetEvent(false);
+            MainThread.Posted = () => posted.Set();
+            var starting = Task.Run(() =>
+            {
+                var h = GameApp.CreateHost(list => new EngineHost(dataDir, list, new Vector2(DefaultWidth, DefaultHeight)) { Seed = automated ? HeadlessHost.DefaultSeed : Rand.ClockSeed() },
+                    settings, new ThreadPoolScheduler(), automated: script != null);
+                if (options.Seed is int seed) h.Seed = seed;
+                try
+                {
+                    h.Start();
+                    // The services' first answers (the consent step's chain) are taken as they come.
+                    var handles = new[] { posted, windowUp.WaitHandle };
+                    while (!windowUp.IsSet)
+                    {
+                        h.RunPosted();
+                        WaitHandle.WaitAny(handles);
+                    }
+                }
+                catch { h.Dispose(); throw; }
+                return h;
+            });
 
             bool msaa = RenderOptions.Msaa(settings, RenderOptions.HasGpu);
-            Log.Info($"4x MSAA {(msaa ? "on" : "off")}");
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
             Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sword Days");
             window = Raylib.IsWindowReady();
+            // From here on the game is the main thread's.
+            windowUp.Set();
+            host = starting.GetAwaiter().GetResult();
+            MainThread.Posted = null;
+            Log.Info($"4x MSAA {(msaa ? "on" : "off")}");
             if (!window)
             {
                 Console.Error.WriteLine("The game window could not be opened (no usable OpenGL 3.3 display).");
@@ -111,7 +134,6 @@ internal static class WindowRun
         var input = new DesktopInput();
         var stats = FrameStats.Enabled ? new FrameStats() : null;
         int? limit = options.WindowFrameLimit;
-        int appliedFps = int.MinValue;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         int frame = 0;
@@ -123,7 +145,7 @@ internal static class WindowRun
         {
             if (Raylib.WindowShouldClose()) break;
             int fps = stats != null ? 0 : Math.Max(0, Application.targetFrameRate);
-            if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
+            renderer.Pacer.TargetFps = fps;
 
             double now = clock.Elapsed.TotalSeconds;
             // A stall (a dragged window, a slow disk) must not become one giant step of game time.
@@ -151,11 +173,13 @@ internal static class WindowRun
             if (stats != null)
             {
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-                stats.Presented(renderer.LastDrawnScene == SceneNames.Game);
+                stats.Presented(renderer.LastDrawnScene == SceneNames.Game, UsableScreen(renderer));
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 stats.Add(ms, SceneManager.activeScene?.name == SceneNames.Game);
                 if (InBattle()) stats.AddBattle(ms, renderer.LastDrawMs, renderer.WorldDrawCalls, renderer.WorldInstances, renderer.InterfaceGraphics, allocated);
             }
+
+            renderer.EndFrame();
 
             if (host.Script?.Failure is string failure) { Console.Error.WriteLine(failure); code = 1; break; }
             if (host.ShouldStop) { code = Application.quitRequested ? Application.exitCode : 0; break; }
@@ -177,6 +201,12 @@ internal static class WindowRun
         if (stats != null) Console.Error.WriteLine($"{stats.Report()}\n{renderer.Summary}");
         return code;
     }
+
+    /// <summary>The consent form is up, or the board shows with its swords loaded.</summary>
+    private static bool UsableScreen(Renderer renderer)
+        => GameServices.ConsentScreen?.FormShowing == true
+           || renderer.LastDrawnScene == SceneNames.Game && Engine.Component.Alive(Merge.MergeController.instance)
+              && Merge.MergeController.instance.swordLevels.swordLevels.Length > 0;
 
     private static bool InBattle()
         => SceneManager.activeScene?.name == SceneNames.Game && Engine.Component.Alive(GameManager.Instance)
