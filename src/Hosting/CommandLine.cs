@@ -143,6 +143,9 @@ public sealed class CommandLine
             var kind = Engine.FileKinds.Of(file);
             if (kind != Engine.FileKind.File) return $"the {what} {file} {Engine.FileKinds.Describe(kind)}";
         }
+        // A screenshot replaces only a file: a device, pipe, link or folder at the path is left alone.
+        if (ScreenshotFile != null && Engine.FileKinds.OfEntry(ScreenshotFile) is not (Engine.FileKind.Missing or Engine.FileKind.File) and var shot)
+            return $"the screenshot {ScreenshotFile} {Engine.FileKinds.Describe(shot)}; a screenshot only replaces a file";
         return null;
     }
 

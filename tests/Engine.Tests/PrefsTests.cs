@@ -129,7 +129,8 @@ public sealed class PrefsTests : IDisposable
         if (damage == "folder") Directory.CreateDirectory(File("prefs.json.bak"));
         else System.IO.File.WriteAllText(File("prefs.json.bak"), bad);
         Prefs.Open(_dir);
-        Assert.False(Prefs.HasKey("level"));
+        // A backup cut off after its first value still gives that value.
+        Assert.Equal(damage == "cut" ? 12 : 0, Prefs.GetInt("level"));
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("prefs.json.bak could not be read", StringComparison.Ordinal));
         var aside = Assert.Single(Directory.GetFileSystemEntries(_dir, "prefs.json.bak.corrupt-*"));
         Prefs.SetInt("level", 2); Prefs.Save();
@@ -196,17 +197,25 @@ public sealed class PrefsTests : IDisposable
     [Fact]
     public void AFullDiskKeepsTheLastSavedFileAndTheValuesInMemory()
     {
-        Prefs.Open(_dir);
+        using var disk = new SwordDays.Testing.SmallDisk();
+        if (!disk.Available) return;
+        Prefs.Open(disk.Path);
         Prefs.SetInt("level", 2); Prefs.Save();
-        var saved = System.IO.File.ReadAllText(File("prefs.json"));
-        // The writer's temporary file lands on a device that is always full.
-        System.IO.File.CreateSymbolicLink(File($".prefs.json.{Environment.ProcessId}.tmp"), "/dev/full");
-        Prefs.SetInt("level", 3); Prefs.Save();
+        var saved = System.IO.File.ReadAllText(disk.File("prefs.json"));
+        disk.Fill();
+        Prefs.SetInt("level", 3); Prefs.SetString("board", new string('x', 9000)); Prefs.Save();
         Prefs.SetInt("level", 4); Prefs.Save();
         Assert.Equal(4, Prefs.GetInt("level"));
-        Assert.Equal(saved, System.IO.File.ReadAllText(File("prefs.json")));
+        Assert.Equal(saved, System.IO.File.ReadAllText(disk.File("prefs.json")));
         var line = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Could not write prefs.json", StringComparison.Ordinal));
         Assert.Contains("No space left on device", line.Text);
+        // A failed write takes its temporary file away, so nothing piles up on the full disk.
+        Assert.Empty(Directory.GetFiles(disk.Path, ".prefs.json.*"));
+        // Once there is room again, the next save goes down whole.
+        disk.Free();
+        Prefs.SetInt("level", 5); Prefs.Save();
+        Prefs.Open(disk.Path);
+        Assert.Equal(5, Prefs.GetInt("level"));
         Prefs.Open(null);
     }
 
