@@ -159,6 +159,54 @@ public sealed class PrefsTests : IDisposable
         Prefs.Open(null);
     }
 
+    // What the store wrote, then damaged so it is not JSON at all, with no backup to fall back on.
+    private const string Written = "{\"ints\":{\"level\":14,\"money\":2500},\"floats\":{\"LastAdTime\":1767225600.5,\"inf\":\"Infinity\"},"
+        + "\"strings\":{\"name\":\"caf\u00e9\",\"swords\":\"{\\\"swordLevels\\\":[0,-1]}\",\"town\":\"[1,2]\"}}";
+
+    [Theory]
+    [InlineData("bad byte in a value", new[] { "strings/name" })]
+    [InlineData("bad byte between values", new[] { "ints/level" })]
+    [InlineData("trailing garbage", new string[0])]
+    [InlineData("cut off", new[] { "strings/town" })]
+    [InlineData("cut off in a section", new[] { "floats/inf", "strings/*" })]
+    public void AStoreThatIsNotJsonAtAllKeepsEveryValueThatReadsAndNamesEachDropped(string damage, string[] dropped)
+    {
+        var good = System.Text.Encoding.UTF8.GetBytes(Written);
+        int at(string s) => System.Text.Encoding.UTF8.GetBytes(Written[..Written.IndexOf(s, StringComparison.Ordinal)]).Length;
+        byte[] bad = damage switch
+        {
+            "bad byte in a value" => Replace(good, at("caf") + 1, 0xFF),
+            "bad byte between values" => Replace(good, at(",\"money\""), 0xFF),
+            "trailing garbage" => good.Concat(new byte[] { 0, 0x7B, 0xFF }).ToArray(),
+            "cut off" => good[..(at("[1,2]") + 2)],
+            _ => good[..(at("Infinity") + 3)],
+        };
+        System.IO.File.WriteAllBytes(File("prefs.json"), bad);
+        Prefs.Open(_dir);
+        var all = new Dictionary<string, object>
+        {
+            ["ints/level"] = 14, ["ints/money"] = 2500, ["floats/LastAdTime"] = 1767225600.5f, ["floats/inf"] = float.PositiveInfinity,
+            ["strings/name"] = "caf\u00e9", ["strings/swords"] = "{\"swordLevels\":[0,-1]}", ["strings/town"] = "[1,2]",
+        };
+        foreach (var (path, value) in all)
+        {
+            string key = path[(path.IndexOf('/') + 1)..];
+            bool gone = dropped.Contains(path) || dropped.Contains(path[..path.IndexOf('/')] + "/*");
+            Assert.Equal(!gone, Prefs.HasKey(key));
+            if (gone) continue;
+            object read = value switch { int => Prefs.GetInt(key), float => Prefs.GetFloat(key), _ => Prefs.GetString(key) };
+            Assert.Equal(value, read);
+        }
+        foreach (var path in dropped.Where(d => !d.EndsWith('*')))
+            Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text == $"prefs.json: \"{path}\" could not be read; dropping that value");
+        Assert.Contains(Log.Entries, e => e.Text.StartsWith("prefs.json could not be read whole (is not", StringComparison.Ordinal) && e.Text.Contains("no good copy was left"));
+        // The damaged file is kept aside as it was.
+        Assert.Equal(bad, System.IO.File.ReadAllBytes(Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"))));
+        Prefs.Open(null);
+    }
+
+    private static byte[] Replace(byte[] b, int at, byte with) { var c = (byte[])b.Clone(); c[at] = with; return c; }
+
     [Fact]
     public void TemporaryFilesOfKilledWritersAreRemovedAtStart()
     {

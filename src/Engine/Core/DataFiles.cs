@@ -44,19 +44,19 @@ public static class DataFiles
     private delegate int ReadInto(Span<byte> buffer);
 
     // The reported length is not trusted (a /proc file says 0 and never ends): the cap counts what came.
+    // Reads ask for whole multiples of 8 bytes, which some of those files insist on.
     private static bool ReadCapped(ReadInto read, long maxBytes, out byte[] bytes, out string problem)
     {
         problem = "";
-        var buffer = new byte[(int)Math.Min(maxBytes + 1, 64 * 1024)];
+        long limit = maxBytes + 8;
+        var buffer = new byte[(int)Math.Min(limit, 64 * 1024)];
         int length = 0;
-        while (true)
+        while (length <= maxBytes)
         {
-            if (length == buffer.Length)
-            {
-                if (length > maxBytes) break;
-                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, (long)buffer.Length * 2));
-            }
-            int n = read(buffer.AsSpan(length));
+            if (buffer.Length - length < 8 && buffer.Length < limit)
+                Array.Resize(ref buffer, (int)Math.Min(limit, (long)buffer.Length * 2));
+            int room = buffer.Length - length;
+            int n = read(buffer.AsSpan(length, room >= 8 ? Math.Min(room, 1 << 20) & ~7 : room));
             if (n == 0) break;
             length += n;
         }

@@ -95,7 +95,7 @@ internal static class PrefsSalvage
             dropped.Add(key != null
                 ? $"{source}: \"{section}/{key}\" could not be read; dropping that value"
                 : $"{source}: an entry of \"{section}\" at byte {entry} could not be read; dropping it");
-            // On to the next entry: a comma followed by a key's opening quote.
+            // On to the next entry.
             int next = NextEntry(b, Math.Max(pos, entry + 1), end);
             if (next < 0) return;
             pos = next;
@@ -143,14 +143,16 @@ internal static class PrefsSalvage
         catch (Exception e) when (e is DecoderFallbackException or System.Text.Json.JsonException or InvalidOperationException) { return false; }
     }
 
+    /// <summary>Where the next entry starts: a key (a string not inside another, followed by ':'), or the section's end.</summary>
     private static int NextEntry(byte[] b, int pos, int end)
     {
         for (int i = pos; i < end; i++)
         {
             if (b[i] == '}' && NextIsSectionEnd(b, i + 1, end)) return i;
-            if (b[i] != ',') continue;
-            int j = Skip(b, i + 1, end);
-            if (j < end && b[j] == '"') return j;
+            if (b[i] != '"' || i > 0 && b[i - 1] == '\\') continue;
+            if (!ReadString(b, i, end, out _, out int after)) continue;
+            int j = Skip(b, after, end);
+            if (j < end && b[j] == ':') return i;
         }
         return -1;
     }
