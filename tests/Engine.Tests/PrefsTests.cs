@@ -212,11 +212,13 @@ public sealed class PrefsTests : IDisposable
     {
         System.IO.File.WriteAllText(File(".prefs.json.99999.tmp"), "{\"ints\":");
         System.IO.File.WriteAllText(File(".prefs.json.12345.tmp.bak"), "{}");
+        System.IO.File.WriteAllText(File(".consent.json.4321.7.tmp"), "{\"ans");
+        System.IO.File.WriteAllText(File(".remote-values.json.4321.9-3fa2.tmp"), "{");
         System.IO.File.WriteAllText(File("keep.tmp"), "mine");
+        System.IO.File.WriteAllText(File(".mine.tmp"), "mine");
         Prefs.Open(_dir);
-        Assert.Empty(Directory.GetFiles(_dir, ".prefs.json.*"));
-        Assert.True(System.IO.File.Exists(File("keep.tmp")));
-        Assert.Contains(Log.Entries, e => e.Text.Contains("removed 2 temporary file(s)"));
+        Assert.Equal(new[] { ".mine.tmp", "keep.tmp" }, Directory.GetFiles(_dir).Select(Path.GetFileName).Where(n => n != Prefs.LockFileName).Order(StringComparer.Ordinal));
+        Assert.Contains(Log.Entries, e => e.Text.Contains("removed 4 temporary file(s)"));
         Prefs.Open(null);
     }
 

@@ -137,6 +137,11 @@ public static class DataFiles
         return attempt == 0 ? $".{name}.{Environment.ProcessId}.{n}.tmp" : $".{name}.{Environment.ProcessId}.{n}-{Random.Shared.Next():x}.tmp";
     }
 
+    /// <summary>Whether a name is one <see cref="CreateNew"/> makes (".NAME.PID.N.tmp").</summary>
+    public static bool IsTemporaryName(string name) => TemporaryForm.IsMatch(name);
+
+    private static readonly System.Text.RegularExpressions.Regex TemporaryForm = new(@"^\..+\.[0-9]+\.[0-9]+(-[0-9a-f]+)?\.tmp$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
     /// <summary>The leftovers a writer killed mid-write leaves of a file's temporary copies.</summary>
     public static string TemporaryPattern(string name) => "." + name + ".*.tmp*";
 

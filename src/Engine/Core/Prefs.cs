@@ -83,12 +83,18 @@ public static class Prefs
     private static void RemoveLeftoverTemporaryFiles(string folder)
     {
         string[] leftovers;
-        try { leftovers = Directory.GetFiles(folder, PrefsWriter.TemporaryPattern); }
+        try
+        {
+            // The store's own, and the new files of every other writer in the folder (".consent.json.PID.N.tmp").
+            leftovers = Directory.GetFiles(folder, PrefsWriter.TemporaryPattern)
+                .Union(Directory.GetFiles(folder, ".*.tmp").Where(f => DataFiles.IsTemporaryName(Path.GetFileName(f)))).ToArray();
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         int removed = 0;
         foreach (var f in leftovers)
         {
-            if (FileKinds.Of(f) != FileKind.File) continue;
+            // Only a plain file is removed; a link planted under such a name goes, its target stays.
+            if (FileKinds.OfEntry(f) is not (FileKind.File or FileKind.Link)) continue;
             try { File.Delete(f); removed++; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             { Log.Error($"{FileName}: could not remove the leftover temporary file {Path.GetFileName(f)}: {e.Message}"); }
