@@ -104,6 +104,15 @@ public sealed class DataFilesTests : IDisposable
             Assert.InRange(new FileInfo(File("game.log.1")).Length, 900, 1000);
             Assert.EndsWith("[info] line 099 " + new string('x', 40), System.IO.File.ReadAllLines(File("game.log"))[^1]);
             Assert.False(System.IO.File.Exists(File("game.log.2")));
+
+            // A folder in the way of game.log.1: said once, and the log goes on in game.log.
+            System.IO.File.Delete(File("game.log.1"));
+            Directory.CreateDirectory(File("game.log.1"));
+            Log.OpenFile(File("game.log"));
+            for (int i = 0; i < 100; i++) Log.Info($"line {i:D3} " + new string('y', 40));
+            Log.CloseFile();
+            Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("The log file cannot be turned over to game.log.1", StringComparison.Ordinal));
+            Assert.EndsWith("[info] line 099 " + new string('y', 40), System.IO.File.ReadAllLines(File("game.log"))[^1]);
         }
         finally { CultureInfo.CurrentCulture = culture; Log.MaxFileBytes = max; }
     }

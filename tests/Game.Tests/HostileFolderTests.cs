@@ -27,7 +27,8 @@ public class HostileFolderTests
     /// Starts the game on the folder and plays what makes it write every file it keeps: the consent
     /// answer, the push answer, the remote values, an ad's revenue record, a sword bought (the store).
     /// </summary>
-    private static void PlayADay(TempDir dir)
+    /// <returns>whether the run was read-only</returns>
+    private static bool PlayADay(TempDir dir)
     {
         var previous = GameServices.Analytics;
         try
@@ -52,6 +53,7 @@ public class HostileFolderTests
             g.Host.StepFrames(1);
             ad.Paid(1250);
             g.Host.StepFrames(1);
+            return Prefs.ReadOnly;
         }
         finally { GameServices.Analytics = previous; }
     }
@@ -73,7 +75,8 @@ public class HostileFolderTests
         using var dir = new TempDir();
         File.WriteAllText(dir.File("prefs.json.bak"), SavedDay6);
         MakeFifo(dir.File(name));
-        PlayADay(dir);
+        // Only a lock that cannot be told apart from another game's keeps the run from saving.
+        Assert.Equal(name == "game.lock", PlayADay(dir));
         var line = Assert.Single(ErrorsNaming(name));
         Assert.Contains("pipe", line.Text);
         Assert.DoesNotContain(Log.Entries, e => e.Text.StartsWith("Exception", StringComparison.Ordinal));
@@ -110,8 +113,10 @@ public class HostileFolderTests
         long max = Log.MaxFileBytes;
         // A small log turns over at once, so game.log.1 is written too.
         Log.MaxFileBytes = 2048;
-        try { PlayADay(dir); }
+        bool readOnly;
+        try { readOnly = PlayADay(dir); }
         finally { Log.MaxFileBytes = max; }
+        Assert.Equal(name == "game.lock", readOnly);
         if (dangling) Assert.False(File.Exists(target));
         else Assert.Equal(precious, File.ReadAllBytes(target));
         Assert.Equal(dangling ? Array.Empty<string>() : new[] { "precious" }, Directory.GetFileSystemEntries(outside.Path).Select(Path.GetFileName));

@@ -8,7 +8,7 @@ public static class Log
     private static string? _path;
     private static long _fileBytes;
     private static byte[] _line = new byte[256];
-    private static bool _fileFailed;
+    private static bool _fileFailed, _rotationFailed;
     public static bool ToStandardError { get; set; } = true;
     /// <summary>Every line, in order; tests read it.</summary>
     public static readonly List<LogEntry> Entries = new();
@@ -27,7 +27,7 @@ public static class Log
         {
             CloseFile();
             _path = path;
-            _fileFailed = false;
+            _fileFailed = _rotationFailed = false;
             if (TryOpen(out var problem)) return;
             Write(LogLevel.Error, $"Cannot write the log file {path}: {problem}; the log goes to standard error only");
             _fileFailed = true;
@@ -55,8 +55,18 @@ public static class Log
     /// <summary>Keeps the log's size bounded: the current file becomes game.log.1 and a new one begins.</summary>
     private static void Rotate()
     {
+        if (_rotationFailed) return;
+        try { DataFiles.Rename(_path!, _path + ".1", durable: false); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder in the way of game.log.1: the log goes on in game.log, and says so once.
+            _rotationFailed = true;
+            var line = $"The log file cannot be turned over to {Path.GetFileName(_path)}.1 ({e.Message}); it goes on growing";
+            Entries.Add(new LogEntry(LogLevel.Error, line));
+            if (ToStandardError) WriteStandardError("[error] " + line);
+            return;
+        }
         _file?.Dispose(); _file = null;
-        DataFiles.Rename(_path!, _path + ".1", durable: false);
         _file = DataFiles.OpenAppend(_path!);
         _fileBytes = _file.Length;
     }
