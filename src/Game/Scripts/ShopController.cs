@@ -64,7 +64,7 @@ public sealed class ShopController : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown("G")) Money = money + 500;
+        if (DeveloperKeys.Pressed("G")) Money = money + 500;
     }
 
     public void SetCraftButton(SwordConfig swordConfig, bool isFinalTier)
