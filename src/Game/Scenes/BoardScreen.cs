@@ -291,7 +291,8 @@ public static class BoardScreen
         tutor.launchButton = tutorLaunch;
 
         var build = Ui.Button("tutorBuildButton", layerRect.transform, "TOWN", Color.Hex("#e58e26"), 52);
-        build.rectTransform.Place(new Vector2(0, 1), new Vector2(36, -100), new Vector2(200, 150), new Vector2(0, 1));
+        // Beside the launch button and under the settings gear: it and the hand tapping it stay above the banner strip.
+        build.rectTransform.Place(new Vector2(0, 1), new Vector2(36, -300), new Vector2(200, 140), new Vector2(0, 1));
         var town = ctx.Manager.buildingManager;
         build.onClick.AddConfiguredListener(() => town.ShowBuildingMenu(true));
         build.gameObject.SetActive(false);
