@@ -208,8 +208,8 @@ public static class BoardScreen
         gearButton.targetGraphic = gear;
         gearButton.onClick.AddConfiguredListener(menu.ClickSettingsMenu);
 
-        // The switches open upwards over the board's left column.
-        var panel = Ui.Image("settingsButtonsParent", settingsRoot.transform, Ui.Shade, 0.18f, raycast: true);
+        // The switches open upwards over the board's left column, on a solid panel that hides the tiles beneath.
+        var panel = Ui.Image("settingsButtonsParent", settingsRoot.transform, Ui.Ink, 0.18f, raycast: true);
         panel.outlineWidth = 5; panel.outlineColor = new Color(1, 1, 1, 0.15f);
         panel.rectTransform.Place(new Vector2(0, 0), new Vector2(-6, -20), new Vector2(380, 450), new Vector2(0, 1));
         menu.settingsButtonsParent = panel.gameObject;
@@ -268,7 +268,7 @@ public static class BoardScreen
         sw.inactiveSprite = BoardPictures.Switch(icon, false);
         sw.prefsProperty = prefs;
         face.sprite = sw.activeSprite;
-        var label = Ui.Label("label", rowRect.transform, caption, 44, Color.white, TextAnchor.MiddleLeft);
+        var label = Ui.Label("label", rowRect.transform, caption, 40, Color.white, TextAnchor.MiddleLeft);
         label.outlineWidth = 3;
         label.rectTransform.Stretch(144, 0, 0, 0);
         return sw;

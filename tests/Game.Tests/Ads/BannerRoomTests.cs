@@ -40,15 +40,8 @@ public class BannerRoomTests
         foreach (var b in buttons)
         {
             var r = b.transform.rect!.screenRect;
-            Assert.True(r.yMax <= strip.y, $"{screen} at {Input.screenSize}: {Path(b)} ({r}) reaches into the banner strip ({strip})");
+            Assert.True(r.yMax <= strip.y, $"{screen} at {Input.screenSize}: {GameFixture.PathOf(b)} ({r}) reaches into the banner strip ({strip})");
         }
-    }
-
-    private static string Path(GameObject o)
-    {
-        var names = new List<string>();
-        for (var t = o.transform; t != null; t = t.parent) names.Insert(0, t.gameObject.name);
-        return string.Join("/", names);
     }
 
     [Fact]
