@@ -58,30 +58,51 @@ public class BannerRoomTests
         }
     }
 
-    [Fact]
-    public void TheTutorialsTownButtonAndItsHandStayAboveTheStrip()
+    /// <summary>The tutorial's buttons, and its hand over one whole press or drag (2 s), frame by frame, at every size.</summary>
+    private static void AssertTutorialClear(GameFixture g, string stage)
     {
-        using var g = new GameFixture(s => s.Set("push.permissionAnswer", "deny"), () =>
-        {
-            Board.BoardHelpers.Stores(Board.BoardHelpers.Nine(1))();
-            Prefs.SetInt(Merge.MergeController.TutorPrefs, 0);
-            Prefs.SetInt(Buildings.BuildingManager.BlocksCountPrefs, 50);
-        });
-        Assert.True(g.Host.StepUntil(() => g.IsActive("tutorial/tutorBuildButton"), 2f));
         var hand = g.Host.Element("tutorial/pointer").transform.rect!;
         foreach (var (w, h) in Sizes)
         {
             Input.screenSize = new Vector2(w, h);
             g.Host.StepFrames(1);
-            AssertClear(g, "the building tutorial");
+            AssertClear(g, stage);
             var strip = Strip();
-            // One whole press of the hand (1.2 s), frame by frame.
-            for (int f = 0; f < 72; f++)
+            for (int f = 0; f < 120; f++)
             {
                 g.Host.StepFrames(1);
                 var r = hand.screenRect;
-                Assert.True(r.yMax <= strip.y, $"the tutorial's hand ({r}) reaches into the banner strip ({strip}) at {Input.screenSize}");
+                Assert.True(r.yMax <= strip.y, $"{stage}: the tutorial's hand ({r}) reaches into the banner strip ({strip}) at {Input.screenSize}");
             }
+        }
+        Input.screenSize = new Vector2(540, 960);
+        g.Host.StepFrames(1);
+    }
+
+    [Fact]
+    public void TheTutorialsButtonsAndItsHandStayAboveTheStripAtEveryStage()
+    {
+        using (var g = new GameFixture(s => s.Set("push.permissionAnswer", "deny")))
+        {
+            Assert.True(g.Host.StepUntil(() => g.IsActive("tutorial/tutorCraftButton"), 2f));
+            AssertTutorialClear(g, "the tutorial's craft tap");
+            g.Host.Click("craftButton");
+            AssertTutorialClear(g, "the tutorial's drag");
+            g.Host.Drag("Slot1", "Slot0");
+            g.Host.StepSeconds(0.4f);
+            g.Host.Click("okButton");
+            Assert.True(g.IsActive("tutorial/tutorLaunchButton"));
+            AssertTutorialClear(g, "the tutorial's launch tap");
+        }
+        using (var g = new GameFixture(s => s.Set("push.permissionAnswer", "deny"), () =>
+        {
+            Board.BoardHelpers.Stores(Board.BoardHelpers.Nine(1))();
+            Prefs.SetInt(Merge.MergeController.TutorPrefs, 0);
+            Prefs.SetInt(Buildings.BuildingManager.BlocksCountPrefs, 50);
+        }))
+        {
+            Assert.True(g.Host.StepUntil(() => g.IsActive("tutorial/tutorBuildButton"), 2f));
+            AssertTutorialClear(g, "the tutorial's TOWN tap");
         }
     }
 
