@@ -85,4 +85,25 @@ public class TextFitTests
         var misfits = Misfits(hiddenToo: false);
         Assert.True(misfits.Count == 0, string.Join("\n", misfits));
     }
+
+    [Fact]
+    public void TheEndScreensLabelsFitWithAMargin()
+    {
+        using var g = new GameFixture(WithAds, simulatedAds: true);
+        Assert.True(g.Host.StepUntil(() => AppServices.Ads.AdManager.Instance.rewardedAdController.IsAdReady(), 3f));
+        g.Manager.SetState(GameManager.GameState.SlashState);
+        g.Host.StepFrames(2);
+        g.Manager.Win();
+        Assert.True(g.Host.StepUntil(() => g.IsActive("endMenu/noThanksButton"), 6f));
+        var misfits = Misfits(hiddenToo: false);
+        Input.screenSize = new Vector2(540, 960);
+        g.Host.Click("endMenu/noThanksButton");
+        Assert.True(g.Host.StepUntil(() => Component.Alive(GameManager.Instance) && GameManager.Instance.currentState == GameManager.GameState.MergeState, 3f));
+        g.Host.StepFrames(2);
+        g.Manager.SetState(GameManager.GameState.SlashState);
+        g.Manager.Lose();
+        Assert.True(g.Host.StepUntil(() => g.IsActive("loseMenu/noThanksButton"), 8f));
+        misfits.AddRange(Misfits(hiddenToo: false));
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits));
+    }
 }
