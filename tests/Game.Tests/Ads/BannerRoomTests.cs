@@ -10,7 +10,7 @@ namespace SwordDays.Tests.Ads;
 /// </summary>
 public class BannerRoomTests
 {
-    private static readonly (int w, int h)[] Sizes = { (540, 960), (1080, 1920), (1280, 720) };
+    private static readonly (int w, int h)[] Sizes = { (540, 960), (1080, 1920), (1280, 720), (600, 1300) };
 
     /// <summary>The strip's rectangle, whether or not a banner is showing yet.</summary>
     private static Rect Strip()
@@ -27,14 +27,18 @@ public class BannerRoomTests
         return false;
     }
 
+    /// <summary>A shade that closes at a tap anywhere covers the whole window: the strip leaves most of it.</summary>
+    private static bool WholeWindow(GameObject o)
+    {
+        var r = o.transform.rect!.screenRect;
+        return r.x <= 0.5f && r.y <= 0.5f && r.xMax >= Input.screenSize.X - 0.5f && r.yMax >= Input.screenSize.Y - 0.5f;
+    }
+
     private static void AssertClear(GameFixture g, string screen, bool hiddenToo = false)
     {
         var strip = Strip();
-        var window = new Rect(0, 0, Input.screenSize.X, Input.screenSize.Y);
-        // A shade that closes at a tap anywhere covers the whole window: the strip leaves most of it.
         var buttons = Runtime.AllObjects()
-            .Where(o => (hiddenToo || o.activeInHierarchy) && o.GetComponent<Button>() != null && !OfTheAds(o)
-                && o.transform.rect!.screenRect != window)
+            .Where(o => (hiddenToo || o.activeInHierarchy) && o.GetComponent<Button>() != null && !OfTheAds(o) && !WholeWindow(o))
             .ToList();
         Assert.NotEmpty(buttons);
         foreach (var b in buttons)
@@ -118,6 +122,7 @@ public class BannerRoomTests
         foreach (var (w, h) in Sizes)
         {
             Input.screenSize = new Vector2(w, h);
+            g.Host.StepFrames(1);
             AssertClear(g, "the rating dialog");
         }
         g.Host.Click("rateUs/yesButton");
@@ -125,6 +130,7 @@ public class BannerRoomTests
         foreach (var (w, h) in Sizes)
         {
             Input.screenSize = new Vector2(w, h);
+            g.Host.StepFrames(1);
             AssertClear(g, "the store's rating sheet");
         }
     }
