@@ -61,13 +61,15 @@ public sealed class AdOffersManager : Behaviour, UI.IQueuedWindow
         UI.WindowTurns.Ask(this);
     }
 
-    public string WindowName => _asked?.offer?.title ?? "offer";
+    public string WindowName => _asked?.offer?.title ?? _openTitle;
+    private string _openTitle = "offer";
     public bool WindowUp => adOfferWindow.gameObject.activeSelf;
 
     public void OpenWindow()
     {
         if (_asked is not { } a) return;
         _asked = null;
+        _openTitle = a.offer?.title ?? "offer";
         Open(a.offer, a.type, a.level, a.claim, null);
     }
 
