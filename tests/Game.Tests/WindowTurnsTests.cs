@@ -171,4 +171,21 @@ public sealed class WindowTurnsTests
         Assert.False(g.IsActive("pushPermission"));
         Assert.Null(Up);
     }
+
+    [Theory]
+    [InlineData("wait 0.5\nclick launchButton\nquit\n", "script line 2: 'click launchButton': 'launchButton' is covered by 'dailyRewardsManager/Frame/Card/claimButton' and took no pointer for 8 seconds")]
+    [InlineData("drag Slot1 Slot0\n", "script line 1: 'drag Slot1 Slot0': 'Slot1' is covered by 'dailyRewardsManager' and took no pointer for 8 seconds")]
+    public void AScriptStepOnAnElementUnderAWindowWaitsEightSecondsThenStopsNamingTheCover(string text, string failure)
+    {
+        using var clock = new ManualClock(Noon);
+        using var g = new GameFixture(prefs: Day(5, town: false));
+        var script = ScriptRunner.Parse(text, out var error);
+        Assert.Null(error);
+        double start = Time.unscaledTimeAsDouble;
+        Assert.Equal(failure, g.Host.RunScript(script));
+        Assert.InRange(Time.unscaledTimeAsDouble - start, 8.0, 9.0);
+        // Nothing beneath took the step.
+        Assert.Equal(GameState.MergeState, g.Manager.currentState);
+        Assert.Equal("DAILY REWARDS", Up);
+    }
 }

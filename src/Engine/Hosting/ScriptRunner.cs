@@ -92,11 +92,11 @@ public sealed class ScriptRunner
             case "drag":
             {
                 // Both ends must take the pointer before the press: a drop on a covered cell lands elsewhere.
-                foreach (var waiting in Reach(s, s.Args[1])) yield return waiting;
-                if (Failure != null) yield break;
                 foreach (var waiting in Reach(s, s.Args[0])) yield return waiting;
                 if (Failure != null) yield break;
-                var from = _reached;
+                foreach (var waiting in Reach(s, s.Args[1])) yield return waiting;
+                if (Failure != null) yield break;
+                var from = UiLookup.Find(s.Args[0])!.transform.rect!.screenRect.center;
                 Input.QueuePointerPress(from);
                 yield return true;
                 var to = Resolve(s, s.Args[1]);
