@@ -109,5 +109,10 @@ public static class GameScene
         PlatformScreens.NoInternet(ctx);
         RewardScreens.Build(ctx);
         TownSetup.Build(ctx);
+
+        // The screens the player opens: no window that opens by itself comes up over them.
+        UI.WindowTurns.AddScreen(gm.endMenu);
+        UI.WindowTurns.AddScreen(gm.loseMenu);
+        UI.WindowTurns.AddScreen(buildings.buildingMenu);
     }
 }
