@@ -72,6 +72,8 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
         endMenu.Prepare();
         loseMenu.Prepare();
         enemyGenerator.Generate(GetCurrentLevelConfig(), true);
+        // The line-up a loss stands up again is built while the board shows, not in the launch's frame.
+        Invoke(enemyGenerator.PrepareStandby, 1f);
         mapManager.SetMap(GetCurrentLevelConfig().mapPreset);
         MergeController.instance.Init(0);
         if (CurrentLevel >= 5)
