@@ -69,7 +69,8 @@ internal static class WindowRun
 
             bool msaa = RenderOptions.Msaa(settings, RenderOptions.HasGpu);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sword Days");
+            var (width, height) = (FrameStats.Enabled ? FrameStats.WindowSize : null) ?? (DefaultWidth, DefaultHeight);
+            Raylib.InitWindow(width, height, "Sword Days");
             window = Raylib.IsWindowReady();
             // From here on the game is the main thread's.
             windowUp.Set();
@@ -133,6 +134,7 @@ internal static class WindowRun
     {
         var input = new DesktopInput();
         var stats = FrameStats.Enabled ? new FrameStats() : null;
+        if (stats != null) renderer.MeasureFloor = true;
         int? limit = options.WindowFrameLimit;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
@@ -144,8 +146,8 @@ internal static class WindowRun
         while (true)
         {
             if (Raylib.WindowShouldClose()) break;
-            int fps = stats != null ? 0 : Math.Max(0, Application.targetFrameRate);
-            renderer.Pacer.TargetFps = fps;
+            // Measuring runs keep the player's frame rate too: the pacer waits after the frame's work is timed.
+            renderer.Pacer.TargetFps = Math.Max(0, Application.targetFrameRate);
 
             double now = clock.Elapsed.TotalSeconds;
             // A stall (a dragged window, a slow disk) must not become one giant step of game time.
@@ -176,7 +178,11 @@ internal static class WindowRun
                 stats.Presented(renderer.LastDrawnScene == SceneNames.Game, UsableScreen(renderer));
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 stats.Add(ms, SceneManager.activeScene?.name == SceneNames.Game);
-                if (InBattle()) stats.AddBattle(ms, renderer.LastDrawMs, renderer.WorldDrawCalls, renderer.WorldInstances, renderer.InterfaceGraphics, allocated);
+                if (InBattle())
+                {
+                    stats.AddBattle(ms, renderer.LastDrawMs, renderer.WorldDrawCalls, renderer.WorldInstances, renderer.InterfaceGraphics, allocated);
+                    stats.AddBattleScene(renderer.FloorShare, renderer.InterfaceDrawn);
+                }
             }
 
             renderer.EndFrame();
