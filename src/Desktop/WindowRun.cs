@@ -67,13 +67,20 @@ internal static class WindowRun
                 return h;
             });
 
-            bool msaa = RenderOptions.Msaa(settings, RenderOptions.HasGpu);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
-            var (width, height) = (FrameStats.Enabled ? FrameStats.WindowSize : null) ?? (DefaultWidth, DefaultHeight);
-            Raylib.InitWindow(width, height, "Sword Days");
-            window = Raylib.IsWindowReady();
-            // From here on the game is the main thread's.
-            windowUp.Set();
+            bool msaa;
+            try
+            {
+                msaa = RenderOptions.Msaa(settings, RenderOptions.HasGpu);
+                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
+                var (width, height) = (FrameStats.Enabled ? FrameStats.WindowSize : null) ?? (DefaultWidth, DefaultHeight);
+                Raylib.InitWindow(width, height, "Sword Days");
+                window = Raylib.IsWindowReady();
+            }
+            finally
+            {
+                // From here on the game is the main thread's (also when the window failed).
+                windowUp.Set();
+            }
             host = starting.GetAwaiter().GetResult();
             MainThread.Posted = null;
             Log.Info($"4x MSAA {(msaa ? "on" : "off")}");
