@@ -22,7 +22,7 @@ public sealed class StandardStreamTests : IDisposable
         while (root != null && !File.Exists(Path.Combine(root.FullName, "SwordDays.slnx"))) root = root.Parent;
         Assert.NotNull(root);
         var dll = Path.Combine(root.FullName, "src", "Desktop", "bin", config, "net10.0", "SwordDays.dll");
-        Assert.True(File.Exists(dll), $"missing {dll}");
+        Assert.True(File.Exists(dll), $"missing {dll}: build the solution first (dotnet test SwordDays.slnx does)");
         return dll;
     }
 
