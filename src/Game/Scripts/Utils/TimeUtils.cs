@@ -62,8 +62,10 @@ public static class TimeUtils
             Log.Error($"The stored time \"{key}\" ({text}) is later than now ({ToStoredTime(now)}): the clock was set back; it counts as now");
             time = now;
         }
-        var fixedForm = ToStoredTime(time);
-        if (fixedForm != text) Prefs.SetString(key, fixedForm);
+        // Compared in place: the ads' time gates read their times on a lost battle's frame.
+        Span<char> fixedForm = stackalloc char[32];
+        if (!time.TryFormat(fixedForm, out int n, StoredTimeFormat, CultureInfo.InvariantCulture) || !fixedForm[..n].SequenceEqual(text))
+            Prefs.SetString(key, ToStoredTime(time));
         return true;
     }
 
