@@ -1,5 +1,6 @@
+using System.Text.Json.Nodes;
 using Engine;
-using Platform.Ads;
+using Hosting;
 using static SwordDays.GameManager;
 
 namespace SwordDays.Tests;
@@ -119,5 +120,39 @@ public class WinClaimTests
         g.Host.StepFrames(2);
         Assert.Equal(money, Prefs.GetInt("money"));
         Assert.Equal(0, Prefs.GetInt("blocks_count", 0));
+    }
+
+    [Fact]
+    public void AScriptPressingTheAdClaimOfAnAdThatFailsToOpenClaimsPlainly()
+    {
+        // The shipped settings with the simulated network's rewarded ad ready and failing to open.
+        using var dir = new TempDir();
+        var settings = JsonNode.Parse(File.ReadAllText(Content.AssetPaths.File("../src/Desktop/settings.json")))!.AsObject();
+        settings["remote.valuesFile"] = Content.AssetPaths.File("remote-config.json");
+        settings["remote.latencySeconds"] = 0;
+        settings["ads.fillRate.Rewarded"] = 1;
+        settings["ads.failToOpen"] = true;
+        settings["ads.latencySeconds"] = 0.1;
+        File.WriteAllText(dir.File("settings.json"), settings.ToJsonString());
+        File.WriteAllText(dir.File("script.txt"), """
+            wait 2
+            click cheatWinButton
+            wait 0.2
+            click endMenu/claimAdButton
+            wait 0.2
+            click endMenu/claimButton
+            wait 0.5
+            quit
+            """);
+        var options = CommandLine.Parse(new[] { "--headless", "--data-dir", dir.File("data"), "--settings", dir.File("settings.json"), "--script", dir.File("script.txt") }, out _);
+        using var stderr = new StringWriter();
+        Assert.Equal(0, HeadlessRun.Run(options!, stderr));
+        Assert.Equal("", stderr.ToString());
+        Assert.True(Log.Contains("Rewarded ad failed to open full screen content with error : The ad could not open full screen (ads.failToOpen).", LogLevel.Error));
+        var ints = JsonNode.Parse(File.ReadAllText(dir.File("data/prefs.json")))!["ints"]!;
+        Assert.Equal(150, (int)ints["money"]!);
+        Assert.Equal(10, (int)ints["blocks_count"]!);
+        Assert.Equal(2, (int)ints["level"]!);
+        Assert.Null(ints[Unclaimed]);
     }
 }
