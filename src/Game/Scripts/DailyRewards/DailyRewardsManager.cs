@@ -43,6 +43,7 @@ public sealed class DailyRewardsManager : Behaviour
         _currentDay = Math.Clamp(_currentDay + 1, 0, MaxDay);
         SaveProgress(true);
         if (_currentDay == 1) return;
+        MarkStreak();
         gameObject.SetActive(true);
         claimButton.onClick.AddListener(Claim);
     }
@@ -117,6 +118,17 @@ public sealed class DailyRewardsManager : Behaviour
     {
         for (int i = 0; i < dailyRewardItems.Count; i++)
             dailyRewardItems[i].Setup(i + 1, 150 + 50 * i, i < _currentDay, i == dailyRewardItems.Count - 1);
+    }
+
+    /// <summary>
+    /// The cells as the window opens: the days claimed before are ticked and the day this claim pays
+    /// (the highest one unlocked) is picked out.
+    /// </summary>
+    private void MarkStreak()
+    {
+        int paying = _currentDay - 1;
+        for (int i = 0; i < dailyRewardItems.Count; i++)
+            dailyRewardItems[i].Mark(claimed: i + 1 < paying, now: i + 1 == paying);
     }
 
     // A last visit after today means the clock went back: that day was already counted.
