@@ -59,7 +59,7 @@ public static class TownSetup
         burst.spread = 1f;
         manager.finishBurst = burst;
         BuildCubeHouse(root, town, Mat, view);
-        BuildMonument(root, town, Mat);
+        BuildMonument(ctx.World, town, Mat, view);
 
         var camera = ctx.Manager.improvedCameraController.buildingCamera
                      ?? throw new InvalidOperationException("the camera rig has no town camera");
@@ -69,7 +69,8 @@ public static class TownSetup
         camera.damping = 0f;
         view.townCamera = camera;
         view.brain = ctx.World.Find("Main Camera")?.GetComponent<CameraBrain>();
-        var orbit = root.gameObject.AddComponent<BuildingCamera>();
+        // Its own object, never switched off: the circling runs whether or not the town is shown.
+        var orbit = new GameObject("TownOrbit", ctx.World).AddComponent<BuildingCamera>();
         orbit.camera = camera;
         orbit.rotationSpeed = town.rotationSpeed;
         manager.buildingCamera = orbit;
@@ -164,15 +165,18 @@ public static class TownSetup
         house.doorTemplate = Piece("houseDoor", mat(town.doorColor, 1), new Vector3(0.9f, 1f, 0.6f));
     }
 
-    private static void BuildMonument(Transform root, TownContent town, Func<Color, int, Material> mat)
+    // Beside the town's root rather than under it: the root is switched off while the town is out of the
+    // frame, and the monument goes on taking the developer key there.
+    private static void BuildMonument(Transform world, TownContent town, Func<Color, int, Material> mat, TownView view)
     {
-        var go = new GameObject("Monument", root);
+        var go = new GameObject("Monument", world);
         go.transform.position = town.monumentPosition;
         var mr = go.AddComponent<MeshRenderer>();
         mr.mesh = MonumentMesh();
         mr.material = mat(town.monumentStone, 1);
         var reveal = go.AddComponent<MeshRendererPercentage>();
         reveal.percentage = town.monumentPercentage;
+        view.TrackDrawn(mr);
     }
 
     /// <summary>A stepped plinth and a tapering column of short drums with a pointed cap: many layers to reveal.</summary>
