@@ -26,6 +26,10 @@ internal sealed class Renderer : IDisposable
     public int WorldDrawCalls => _world.DrawCalls;
     public int WorldInstances => _world.Instances;
     public int InterfaceGraphics => _ui.Graphics;
+    public Hosting.InterfaceDrawn InterfaceDrawn => _ui.Drawn;
+    /// <summary>The floors' share of the screen in the last frame, when <see cref="MeasureFloor"/> is set.</summary>
+    public float FloorShare => _world.FloorShare;
+    public bool MeasureFloor { get => _world.MeasureFloor; set => _world.MeasureFloor = value; }
 
     public Renderer(string fontDir, Task<FontSet.Raster[]>? fonts = null)
     {
@@ -37,7 +41,7 @@ internal sealed class Renderer : IDisposable
     public void RequestScreenshot(string path) => _pendingShots.Add(path);
 
     /// <summary>What the last frame drew, for the frame statistics.</summary>
-    public string Summary => $"last frame: {_world.DrawCalls} world draw calls, {_world.Instances} instances, {_ui.Graphics} interface graphics; {_meshes.Count} meshes and {_textures.Count} textures on the GPU ({_meshes.Uploads} and {_textures.Uploads} uploads in the run)";
+    public string Summary => $"last frame: {_world.DrawCalls} world draw calls, {_world.Instances} instances, {_ui.Graphics} interface graphics; floor {_world.FloorShare.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} of the screen; interface {_ui.Drawn.Describe()}; {_meshes.Count} meshes and {_textures.Count} textures on the GPU ({_meshes.Uploads} and {_textures.Uploads} uploads in the run)";
 
     public void DrawFrame()
     {

@@ -23,6 +23,9 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly OutlinedLabels _outlined = new();
 
     public int Graphics { get; private set; }
+    /// <summary>What the last frame drew, by kind and size, for the frame statistics' bare-loop yardstick.</summary>
+    public InterfaceDrawn Drawn => _drawn;
+    private InterfaceDrawn _drawn;
 
     public UiRenderer(TextureCache textures, FontSet fonts)
     {
@@ -40,6 +43,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         _outlined.BeginFrame();
         var events = EventSystem.current;
         Graphics = 0;
+        _drawn = default;
         if (events == null) return;
         Rlgl.DisableBackfaceCulling();
         var list = events.DrawList();
@@ -110,6 +114,8 @@ internal sealed unsafe class UiRenderer : IDisposable
         {
             var tex = _textures.Get(img.sprite);
             var dst = img.preserveAspect ? Fit(r, img.sprite.width, img.sprite.height) : r;
+            _drawn.Sprites++;
+            _drawn.SpriteArea += dst.width * dst.height;
             if (filled && fill < 1f && img.fillMethod == FillMethod.Radial360) { TexturedPie(tex, dst, fill, WorldRenderer.ToRl(c)); return; }
             if (filled && fill < 1f)
             {
@@ -120,6 +126,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             return;
         }
 
+        _drawn.Plates++;
+        _drawn.PlateArea += r.width * r.height;
         if (filled && fill < 1f && img.fillMethod == FillMethod.Radial360) { PlainPie(r, fill, WorldRenderer.ToRl(c)); return; }
         if (filled && fill < 1f)
         {
@@ -252,6 +260,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         var layout = t.bold ? _boldLayout : _regularLayout;
         layout.Layout(chars, size, r.width, r.height, t.wrap);
         size = layout.Size;
+        _drawn.Labels++;
+        _drawn.LabelSizes += size;
+        for (int li = 0; li < layout.Lines.Count; li++) _drawn.Glyphs += layout.Lines[li].Length;
         var metrics = _fonts.Metrics(t.bold);
         var face = _fonts.Pick(t.bold, size);
         float lineStep = size * TextLayout.LineSpacing;

@@ -51,7 +51,8 @@ internal static class WindowRun
             bool msaa = RenderOptions.Msaa(settings, RenderOptions.HasGpu);
             Log.Info($"4x MSAA {(msaa ? "on" : "off")}");
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sword Days");
+            var (width, height) = (FrameStats.Enabled ? FrameStats.WindowSize : null) ?? (DefaultWidth, DefaultHeight);
+            Raylib.InitWindow(width, height, "Sword Days");
             window = Raylib.IsWindowReady();
             if (!window)
             {
@@ -110,6 +111,8 @@ internal static class WindowRun
     {
         var input = new DesktopInput();
         var stats = FrameStats.Enabled ? new FrameStats() : null;
+        if (stats != null) renderer.MeasureFloor = true;
+        long paceFrom = Stopwatch.GetTimestamp();
         int? limit = options.WindowFrameLimit;
         int appliedFps = int.MinValue;
         var clock = Stopwatch.StartNew();
@@ -122,8 +125,11 @@ internal static class WindowRun
         while (true)
         {
             if (Raylib.WindowShouldClose()) break;
-            int fps = stats != null ? 0 : Math.Max(0, Application.targetFrameRate);
-            if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
+            int fps = Math.Max(0, Application.targetFrameRate);
+            // A measuring run keeps the player's frame rate but waits for it itself, after the frame's
+            // work is timed (Raylib's own wait falls inside EndDrawing, with the presenting).
+            if (stats != null) { Pace(paceFrom, appliedFps); paceFrom = Stopwatch.GetTimestamp(); }
+            if (fps != appliedFps) { Raylib.SetTargetFPS(stats != null ? 0 : fps); appliedFps = fps; }
 
             double now = clock.Elapsed.TotalSeconds;
             // A stall (a dragged window, a slow disk) must not become one giant step of game time.
@@ -154,7 +160,11 @@ internal static class WindowRun
                 stats.Presented(renderer.LastDrawnScene == SceneNames.Game);
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 stats.Add(ms, SceneManager.activeScene?.name == SceneNames.Game);
-                if (InBattle()) stats.AddBattle(ms, renderer.LastDrawMs, renderer.WorldDrawCalls, renderer.WorldInstances, renderer.InterfaceGraphics, allocated);
+                if (InBattle())
+                {
+                    stats.AddBattle(ms, renderer.LastDrawMs, renderer.WorldDrawCalls, renderer.WorldInstances, renderer.InterfaceGraphics, allocated);
+                    stats.AddBattleScene(renderer.FloorShare, renderer.InterfaceDrawn);
+                }
             }
 
             if (host.Script?.Failure is string failure) { Console.Error.WriteLine(failure); code = 1; break; }
@@ -176,6 +186,14 @@ internal static class WindowRun
         }
         if (stats != null) Console.Error.WriteLine($"{stats.Report()}\n{renderer.Summary}");
         return code;
+    }
+
+    /// <summary>Waits out the rest of a frame begun at <paramref name="from"/> at this frame rate (0: no cap), as Raylib's cap does.</summary>
+    private static void Pace(long from, int fps)
+    {
+        if (fps <= 0) return;
+        double left = 1.0 / fps - Stopwatch.GetElapsedTime(from).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
     }
 
     private static bool InBattle()

@@ -36,6 +36,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
     public int Instances { get; private set; }
+    /// <summary>For the frame statistics: work out <see cref="FloorShare"/> each frame.</summary>
+    public bool MeasureFloor { get; set; }
+    /// <summary>The share of the screen the floors' top faces covered in the last frame (0 to 1).</summary>
+    public float FloorShare { get; private set; }
 
     public WorldRenderer(MeshCache meshes, TextureCache textures)
     {
@@ -146,6 +150,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float pixelWorld = 2f * MathF.Tan(camera.fieldOfView * MathUtil.Deg2Rad / 2f) / height;
 
         DrawCalls = 0; Instances = 0;
+        if (MeasureFloor) FloorShare = ScreenShareOfFloors(drawOrder, view * proj);
         // Outlines first: the grown shells' inner faces, which the objects then cover except at the rim.
         if (RenderSettings.outlineLayers.Count > 0)
         {
@@ -222,6 +227,69 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.DrawMeshInstanced(gpu, _material, transforms, count);
         DrawCalls++;
         Instances += count;
+    }
+
+    /// <summary>
+    /// The floors' top faces projected onto the screen and clipped to it, as a share of the screen
+    /// (overlaps counted twice; floors lie side by side).
+    /// </summary>
+    private float ScreenShareOfFloors(List<(WorldDrawList.BatchKey key, WorldDrawList.Batch batch)> drawOrder, Matrix4x4 viewProj)
+    {
+        float share = 0;
+        Span<Vector4> a = stackalloc Vector4[16], b = stackalloc Vector4[16];
+        foreach (var (key, batch) in drawOrder)
+        {
+            if (!IsFloor(key.Surface) || !_meshes.TryGet(key.Mesh, out _, out var min, out var max)) continue;
+            for (int i = 0; i < batch.AllCount; i++)
+            {
+                // Back from the GL's layout: the last row carries the instance's colour, not a projection.
+                var world = Matrix4x4.Transpose(batch.All[i]);
+                world.M14 = 0; world.M24 = 0; world.M34 = 0; world.M44 = 1;
+                var m = world * viewProj;
+                a[0] = Vector4.Transform(new Vector4(min.X, max.Y, min.Z, 1), m);
+                a[1] = Vector4.Transform(new Vector4(max.X, max.Y, min.Z, 1), m);
+                a[2] = Vector4.Transform(new Vector4(max.X, max.Y, max.Z, 1), m);
+                a[3] = Vector4.Transform(new Vector4(min.X, max.Y, max.Z, 1), m);
+                int n = 4;
+                // Clip against w > 0 and the four sides: x, y within +-w.
+                for (int plane = 0; plane < 5 && n > 0; plane++)
+                {
+                    n = ClipPolygon(a[..n], b, plane);
+                    b[..n].CopyTo(a);
+                }
+                float area = 0;
+                for (int k = 0; k < n; k++)
+                {
+                    var p = a[k]; var q = a[(k + 1) % n];
+                    area += p.X / p.W * (q.Y / q.W) - q.X / q.W * (p.Y / p.W);
+                }
+                // The screen spans 2 x 2 in normalised coordinates.
+                share += MathF.Abs(area) / 2f / 4f;
+            }
+        }
+        return share;
+    }
+
+    private static int ClipPolygon(ReadOnlySpan<Vector4> input, Span<Vector4> output, int plane)
+    {
+        int n = 0;
+        for (int i = 0; i < input.Length; i++)
+        {
+            var p = input[i]; var q = input[(i + 1) % input.Length];
+            float dp = Inside(p, plane), dq = Inside(q, plane);
+            if (dp >= 0 && n < output.Length) output[n++] = p;
+            if ((dp >= 0) != (dq >= 0) && n < output.Length) output[n++] = Vector4.Lerp(p, q, dp / (dp - dq));
+        }
+        return n;
+
+        static float Inside(Vector4 v, int plane) => plane switch
+        {
+            0 => v.W - 1e-4f,
+            1 => v.W - v.X,
+            2 => v.W + v.X,
+            3 => v.W - v.Y,
+            _ => v.W + v.Y,
+        };
     }
 
     private static Texture2D DefaultTexture()

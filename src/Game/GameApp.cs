@@ -45,6 +45,7 @@ public static class GameApp
         if (settings.SourceFile != null) Log.Info($"Settings: {settings.SourceFile}");
         if (SeedSetting(settings) is int seed) host.Seed = seed;
         GameServices.Settings = settings;
+        DeveloperKeys.Enabled = settings.GetBool(DeveloperKeys.SettingKey, automated);
         GameServices.Scheduler = scheduler;
         GameServices.RemoteConfig = LocalRemoteConfig.FromSettings(settings, scheduler, host.DataDir);
         GameServices.Haptics = new RecordingHaptics();

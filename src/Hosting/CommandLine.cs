@@ -36,9 +36,11 @@ public sealed class CommandLine
           --help              show this text
 
         Exit codes: 0 done, 1 failure (script step, crash, no display), 2 bad command line.
-        With SWORDDAYS_FRAMESTATS=1 in the environment the window runs without its frame cap and
-        prints, when it closes, the median frame time of the game scene, the start-up times, the peak
-        memory and the battle's frames, draws and allocation (tools/measure/vs-baseline reads them).
+        With SWORDDAYS_FRAMESTATS=1 in the environment the window keeps its frame cap (the wait left
+        out of the times) and prints, when it closes, the median frame time of the game scene, the
+        start-up times, the peak memory and the battle's frames, draws and allocation
+        (tools/measure/vs-baseline reads them); SWORDDAYS_WINDOWSIZE=WxH beside it opens the window
+        at that size.
         """;
 
     /// <summary>Null with an error message when the arguments are not understood.</summary>
@@ -143,6 +145,9 @@ public sealed class CommandLine
             var kind = Engine.FileKinds.Of(file);
             if (kind != Engine.FileKind.File) return $"the {what} {file} {Engine.FileKinds.Describe(kind)}";
         }
+        // A screenshot replaces only a file: a device, pipe, link or folder at the path is left alone.
+        if (ScreenshotFile != null && Engine.FileKinds.OfEntry(ScreenshotFile) is not (Engine.FileKind.Missing or Engine.FileKind.File) and var shot)
+            return $"the screenshot {ScreenshotFile} {Engine.FileKinds.Describe(shot)}; a screenshot only replaces a file";
         return null;
     }
 

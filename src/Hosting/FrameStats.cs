@@ -15,10 +15,23 @@ public sealed class FrameStats
     private readonly List<double> _battleDrawCalls = new(Room);
     private readonly List<double> _battleInstances = new(Room);
     private readonly List<double> _battleGraphics = new(Room);
+    private readonly List<double> _floorShare = new(Room);
+    private readonly List<double> _plates = new(Room), _plateArea = new(Room), _sprites = new(Room), _spriteArea = new(Room);
+    private readonly List<double> _labels = new(Room), _glyphs = new(Room), _labelSize = new(Room);
     private long _battleBytes;
     private int _battleFramesAllocating;
 
     public static bool Enabled => Environment.GetEnvironmentVariable("SWORDDAYS_FRAMESTATS") == "1";
+
+    /// <summary>A measuring run's window size from SWORDDAYS_WINDOWSIZE ("1080x1920"), or null.</summary>
+    public static (int Width, int Height)? WindowSize => ParseSize(Environment.GetEnvironmentVariable("SWORDDAYS_WINDOWSIZE"));
+
+    public static (int Width, int Height)? ParseSize(string? text)
+    {
+        var parts = (text ?? "").Split('x');
+        var ic = System.Globalization.CultureInfo.InvariantCulture;
+        return parts.Length == 2 && int.TryParse(parts[0], ic, out int w) && int.TryParse(parts[1], ic, out int h) && w > 0 && h > 0 ? (w, h) : null;
+    }
 
     /// <summary>Seconds from the process start to the first presented frame of the boot card and of the game screen.</summary>
     public double BootFrameSeconds { get; private set; } = double.NaN;
@@ -70,6 +83,27 @@ public sealed class FrameStats
         _battleGraphics.Add(graphics);
     }
 
+    /// <summary>What a battle frame showed, for the bare loop to draw as much: the floors' share of the screen and the interface.</summary>
+    public void AddBattleScene(double floorShare, in InterfaceDrawn ui)
+    {
+        _floorShare.Add(floorShare);
+        _plates.Add(ui.Plates); _plateArea.Add(ui.PlateArea);
+        _sprites.Add(ui.Sprites); _spriteArea.Add(ui.SpriteArea);
+        _labels.Add(ui.Labels); _glyphs.Add(ui.Glyphs);
+        _labelSize.Add(ui.Labels > 0 ? ui.LabelSizes / ui.Labels : 0);
+    }
+
+    private InterfaceDrawn MedianInterface()
+    {
+        int labels = (int)Median(_labels);
+        return new InterfaceDrawn
+        {
+            Plates = (int)Median(_plates), PlateArea = (float)Median(_plateArea),
+            Sprites = (int)Median(_sprites), SpriteArea = (float)Median(_spriteArea),
+            Labels = labels, Glyphs = (int)Median(_glyphs), LabelSizes = (float)Median(_labelSize) * labels,
+        };
+    }
+
     public static double Median(List<double> values)
     {
         if (values.Count == 0) return double.NaN;
@@ -90,6 +124,7 @@ public sealed class FrameStats
         if (_battleMs.Count > 0)
             report += string.Format(ic, "\nbattle frames: median {0:0.00} ms over {1} frames (p90 {2:0.00} ms), drawing median {3:0.00} ms; median {4:0} world draw calls, {5:0} instances, {6:0} interface graphics",
                 Median(_battleMs), _battleMs.Count, Percentile(_battleMs, 0.9), Median(_battleDrawMs), Median(_battleDrawCalls), Median(_battleInstances), Median(_battleGraphics))
+                + (_floorShare.Count == 0 ? "" : string.Format(ic, "\nbattle scene: floor {0:0.000} of the screen; interface {1}", Median(_floorShare), MedianInterface().Describe()))
                 + string.Format(ic, "\nbattle allocation: {0} B on the main thread over {1} frames ({2} frames allocated)", _battleBytes, _battleMs.Count, _battleFramesAllocating);
         return report;
     }

@@ -17,7 +17,7 @@ namespace SwordDays;
 /// The hub of the game scene: the day, the level flow's states, the level asset of the day, the battle's
 /// tuning and the sword power multiplier. Every won day ends in a fresh load of the scene.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : Behaviour, UI.IQueuedWindow
 {
     public enum GameState { MergeState = 0, SlashState = 1, BuildingStage = 2, LoseState = 3, WinState = 4 }
 
@@ -72,6 +72,8 @@ public sealed class GameManager : Behaviour
         endMenu.Prepare();
         loseMenu.Prepare();
         enemyGenerator.Generate(GetCurrentLevelConfig(), true);
+        // The line-up a loss stands up again is built while the board shows, not in the launch's frame.
+        Invoke(enemyGenerator.PrepareStandby, 1f);
         mapManager.SetMap(GetCurrentLevelConfig().mapPreset);
         MergeController.instance.Init(0);
         if (CurrentLevel >= 5)
@@ -231,7 +233,22 @@ public sealed class GameManager : Behaviour
     {
         if (!FirebaseManager.Instance.GetShowBuildingStage()) return;
         if (currentState == GameState.MergeState && CurrentLevel >= 5 && Prefs.GetInt(LevelEndPrefs, 0) == 1)
-            buildingManager.ShowBuildingMenu(true);
+        {
+            // The town takes its turn among the windows; the won day stays unvisited until it opens.
+            UI.WindowTurns.Ask(this);
+            return;
+        }
+        Prefs.SetInt(LevelEndPrefs, 0);
+    }
+
+    // The town, as a window of the queue.
+    string UI.IQueuedWindow.WindowName => "town";
+    bool UI.IQueuedWindow.WindowUp => buildingManager.buildingMenu.gameObject.activeSelf;
+
+    void UI.IQueuedWindow.OpenWindow()
+    {
+        // The board may have left meanwhile (a battle launched while an earlier window was up).
+        if (currentState == GameState.MergeState) buildingManager.ShowBuildingMenu(true);
         Prefs.SetInt(LevelEndPrefs, 0);
     }
 

@@ -45,6 +45,23 @@ public class BattleAllocationTests
     }
 
     [Fact]
+    public void TheLineUpALossStandsUpIsBuiltWhileTheBoardShowsNotAtTheLaunch()
+    {
+        using var g = new GameFixture(prefs: () => Prefs.SetInt(GameManager.LevelPrefs, Day));
+        SceneManager.LoadScene(SceneNames.Game);
+        Assert.True(g.Host.StepUntil(() => Component.Alive(GameManager.Instance) && Component.Alive(MergeController.instance), 10f));
+        g.Host.StepSeconds(2.5f);
+        var enemies = GameManager.Instance.enemyGenerator;
+        GameManager.Instance.SetState(GameManager.GameState.SlashState);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        enemies.Launch();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Building day 30's 33 standby enemies here took about 330 KB; a little room is grown still.
+        Assert.InRange(allocated, 0, 2048);
+        Assert.Equal(33, enemies.enemiesForSpawn.Count);
+    }
+
+    [Fact]
     public void ALostBattleAndItsRespawnAllocateNothingInAFreshScene()
     {
         using var g = new GameFixture(prefs: () =>

@@ -133,6 +133,26 @@ public class CommandLineTests
         Assert.Contains(expected, problem);
     }
 
+    [Theory]
+    [InlineData("link", "is a link, not a file")]
+    [InlineData("pipe", "is a device, pipe or socket, not a file")]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("/dev/null", "is a device, pipe or socket, not a file")]
+    public void AScreenshotReplacesOnlyAFile(string what, string expected)
+    {
+        using var dir = new TempDir();
+        string path = what.StartsWith('/') ? what : dir.File("shot.png");
+        switch (what)
+        {
+            case "link": File.WriteAllText(dir.File("mine"), "mine"); File.CreateSymbolicLink(path, dir.File("mine")); break;
+            case "pipe": using (var p = System.Diagnostics.Process.Start("mkfifo", new[] { path })!) p.WaitForExit(); break;
+            case "folder": Directory.CreateDirectory(path); break;
+        }
+        var c = Ok("--screenshot", path, "--data-dir", dir.File("data"));
+        Assert.Equal($"the screenshot {path} {expected}; a screenshot only replaces a file", c.PathProblem(c.DataDir!));
+        Assert.Null(Ok("--screenshot", dir.File("new.png"), "--data-dir", dir.File("data")).PathProblem(dir.File("data")));
+    }
+
     [Fact]
     public void AFolderStillToBeMadeOrOnlyReadableIsUsable()
     {

@@ -21,6 +21,28 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void TheBattleSceneIsReportedInTheFormTheMeasuringScriptsRead()
+    {
+        var stats = new FrameStats();
+        foreach (var (floor, plates) in new[] { (0.74, 18), (0.75, 18), (0.70, 20) })
+        {
+            stats.AddBattle(3, 3, 11, 427, 31, 0);
+            stats.AddBattleScene(floor, new InterfaceDrawn { Plates = plates, PlateArea = 162153, Labels = 13, Glyphs = 131, LabelSizes = 13 * 23.4f });
+        }
+        Assert.Contains("battle scene: floor 0.740 of the screen; interface 18 plates 162153 px, 0 sprites 0 px, 13 labels 131 glyphs size 23.4 px", stats.Report());
+    }
+
+    [Theory]
+    [InlineData("1080x1920", 1080, 1920)]
+    [InlineData("540x960", 540, 960)]
+    [InlineData("", 0, 0)]
+    [InlineData("1080", 0, 0)]
+    [InlineData("0x960", 0, 0)]
+    [InlineData("wide x tall", 0, 0)]
+    public void AMeasuringWindowSizeIsTakenOnlyWhenWhole(string text, int width, int height)
+        => Assert.Equal(width > 0 ? (width, height) : null, FrameStats.ParseSize(text));
+
+    [Fact]
     public void ARunWithoutABattleSaysNothingAboutOne()
         => Assert.DoesNotContain("battle", new FrameStats().Report());
 }

@@ -136,7 +136,7 @@ public sealed class HeadlessRunTests : IDisposable
             Assert.Equal(0, Run(script, "--seed", "3"));
             var lines = File.ReadAllLines(Path.Combine(data, "game.log"));
             return (File.ReadAllText(Path.Combine(data, "prefs.json")),
-                lines.Select(l => Regex.Replace(l, @"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ", "")).ToArray());
+                lines.Select(l => Regex.Replace(l, @"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}[+-]\d\d:\d\d ", "")).ToArray());
         }
         var first = RunOnce();
         var second = RunOnce();

@@ -34,6 +34,9 @@ public class TownPresentationTests
         g.Host.StepFrames(2);
         Assert.False(HandShown);
         g.Restart(prefs: () => Prefs.SetInt(GameManager.LevelEndPrefs, 1));
+        // The second start of the day brings the daily rewards first; the town opens once they are claimed.
+        Assert.True(g.Host.StepUntil(() => g.IsActive("dailyRewardsManager/claimButton"), 2f));
+        g.Host.Click("dailyRewardsManager/claimButton");
         Assert.True(g.Host.StepUntil(() => g.Manager.currentState == GameManager.GameState.BuildingStage, 2f));
         g.Host.StepFrames(2);
         Assert.False(HandShown);

@@ -10,7 +10,7 @@ namespace DailyRewards;
 /// A streak of daily visits paying growing coin rewards. Evaluated once per scene start from DAY 4 on;
 /// opens its window at most once per calendar day. The object it sits on is the window.
 /// </summary>
-public sealed class DailyRewardsManager : Behaviour
+public sealed class DailyRewardsManager : Behaviour, UI.IQueuedWindow
 {
     public List<DailyRewardItem> dailyRewardItems = new();
     public Button claimButton = null!;
@@ -23,6 +23,7 @@ public sealed class DailyRewardsManager : Behaviour
 
     private int _currentDay;
     private DateTime _lastVisitedDate;
+    private bool _resetUnsaved;
 
     private static DateTime Today => GameServices.Clock.Now.Date;
     // The streak can only reach one day past the last cell, which then pays on every later day.
@@ -37,12 +38,26 @@ public sealed class DailyRewardsManager : Behaviour
         if (!Prefs.HasKey(FirstSessionPrefs))
         {
             Prefs.SetInt(FirstSessionPrefs, 1);
+            if (_resetUnsaved) SaveProgress(true);
             return;
         }
         if (IsPlayerVisitedToday()) return;
         _currentDay = Math.Clamp(_currentDay + 1, 0, MaxDay);
+        if (_currentDay == 1)
+        {
+            SaveProgress(true);
+            return;
+        }
+        // The day counts as visited when the window opens: one still waiting when the game ends is offered again.
+        UI.WindowTurns.Ask(this);
+    }
+
+    public string WindowName => "DAILY REWARDS";
+    public bool WindowUp => gameObject.activeSelf;
+
+    public void OpenWindow()
+    {
         SaveProgress(true);
-        if (_currentDay == 1) return;
         MarkStreak();
         gameObject.SetActive(true);
         claimButton.onClick.AddListener(Claim);
@@ -107,11 +122,10 @@ public sealed class DailyRewardsManager : Behaviour
     public void CheckForReset()
     {
         int gap = (Today - _lastVisitedDate.Date).Days;
-        if (gap >= 2)
-        {
-            _currentDay = 1;
-            SaveProgress(true);
-        }
+        if (gap < 2) return;
+        _currentDay = 1;
+        // Stored when the window opens, which follows with cells to show, or at once when nothing opens.
+        _resetUnsaved = true;
     }
 
     public void UpdateUI()
@@ -136,6 +150,7 @@ public sealed class DailyRewardsManager : Behaviour
 
     public void SaveProgress(bool saveLastVisited)
     {
+        _resetUnsaved = false;
         Prefs.SetInt(CurrentDayPrefs, _currentDay);
         // Never back to an earlier date: a clock set back would open the days in between again.
         if (saveLastVisited) Prefs.SetString(LastVisitedDatePrefs, WriteDate(Today > _lastVisitedDate.Date ? Today : _lastVisitedDate.Date));

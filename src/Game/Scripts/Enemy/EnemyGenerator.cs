@@ -140,13 +140,17 @@ public sealed class EnemyGenerator : Behaviour
 
     private void OnEnemyDeath(Enemy enemy) => enemies.Remove(enemy);
 
-    /// <summary>Builds, inactive, every standby enemy the spawn order lacks (at launch, before the battle's frames).</summary>
-    private void PrepareStandby()
+    /// <summary>
+    /// Builds, inactive, every standby enemy the spawn order lacks: soon after the scene starts, so the
+    /// launch makes nothing, and again at a launch for what a respawn took.
+    /// </summary>
+    public void PrepareStandby()
     {
         // The list the stood-up line-up goes into, sized now rather than grown mid-battle.
         if (_spareList.Capacity < enemiesForSpawn.Count) _spareList.Capacity = enemiesForSpawn.Count;
-        // The track holds the old line-up and the stood-up one together until the old is removed.
-        enemiesParent?.ReserveChildren(enemiesParent.childCount + enemiesForSpawn.Count + 1);
+        // The track holds the old line-up and the stood-up one together until the old is removed; the
+        // room is made while the board shows, with some to spare for what joins the track before the launch.
+        enemiesParent?.ReserveChildren(enemiesParent.childCount * 2 + enemiesForSpawn.Count + 1);
         while (_standby.Count > enemiesForSpawn.Count)
         {
             if (_standby[^1] is { } extra && Alive(extra)) Destroy(extra.gameObject);

@@ -7,7 +7,7 @@ namespace RateUs;
 /// The rating dialog from DAY 5 on: opens unless the player has answered, or said "later" no more than
 /// <see cref="delayHours"/> hours ago. The answers and the close control are bound to its buttons.
 /// </summary>
-public sealed class RateUsWindow : Behaviour
+public sealed class RateUsWindow : Behaviour, UI.IQueuedWindow
 {
     public GameObject window = null!;
     public int delayHours = 3;
@@ -18,8 +18,13 @@ public sealed class RateUsWindow : Behaviour
     public void ShowRateMenu()
     {
         if (Prefs.HasKey(_rateusPref)) return;
-        if (IsAvailableToShow()) window.SetActive(true);
+        if (IsAvailableToShow()) UI.WindowTurns.Ask(this);
     }
+
+    public string WindowName => "RATE US";
+    public void OpenWindow() => window.SetActive(true);
+    // After a "yes" the store's sheet follows; the next window waits for it too.
+    public bool WindowUp => window.activeSelf || (Alive(RateUsManager.instance) && RateUsManager.instance.Reviewing);
 
     private bool IsAvailableToShow()
     {

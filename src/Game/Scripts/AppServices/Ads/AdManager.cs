@@ -73,7 +73,7 @@ public sealed class AdManager : Behaviour
         OnBannerEnable?.Invoke(true);
     }
 
-    public void ShowOpenAd() => appOpenAdController.ShowAdIfAvailable();
+    public void ShowOpenAd() => appOpenAdController.AskToShow();
 
     public void OnAppStateChanged(AppState state)
     {
