@@ -78,13 +78,19 @@ public static class TownSetup
     }
 
     // One material for every outline: pale and see-through, so the blocks placed stand out of it.
-    private static readonly Material SiteMaterial = new("construction site", new Color(0.86f, 0.95f, 1f, 0.2f));
+    private static readonly Material SiteMaterial = new("construction site", new Color(0.86f, 0.95f, 1f, 0.28f));
 
     /// <summary>The outline of a building's blocks, a little inside each, beside (not under) its object.</summary>
     private static void Site(Transform root, Building building, TownContent.BuildingData data, float blockSize)
     {
+        // Only the outer faces: the faces between two blocks would only pile up see-through layers, each
+        // blended again on every pixel they cover.
+        var taken = new HashSet<(int, int, int)>();
+        (int, int, int) Cell(Vector3 p) => ((int)MathF.Round(p.X / blockSize), (int)MathF.Round(p.Y / blockSize), (int)MathF.Round(p.Z / blockSize));
+        foreach (var b in data.blocks) taken.Add(Cell(b.position));
         var mesh = new MeshParts();
-        foreach (var b in data.blocks) mesh.Box(b.position, new Vector3(blockSize * 0.94f));
+        foreach (var b in data.blocks)
+            mesh.Box(b.position, new Vector3(blockSize * 0.94f), side => !taken.Contains(Cell(b.position + side * blockSize)));
         var go = new GameObject("site" + data.id, root);
         go.transform.position = data.position;
         var mr = go.AddComponent<MeshRenderer>();
@@ -208,17 +214,35 @@ public static class TownSetup
         private readonly List<Vector2> _uv = new();
         private readonly List<int> _t = new();
 
-        public void Box(Vector3 center, Vector3 size)
+        /// <summary>A box; with <paramref name="keep"/>, only the faces whose outward side it keeps.</summary>
+        public void Box(Vector3 center, Vector3 size, Func<Vector3, bool>? keep = null)
         {
             var box = Primitives.Box;
-            int b = _v.Count;
-            for (int i = 0; i < box.vertices.Length; i++)
+            var tris = box.triangles;
+            if (keep == null)
             {
-                _v.Add(center + box.vertices[i] * size);
-                _n.Add(box.normals[i]);
-                _uv.Add(box.uv[i]);
+                int b = _v.Count;
+                for (int i = 0; i < box.vertices.Length; i++)
+                {
+                    _v.Add(center + box.vertices[i] * size);
+                    _n.Add(box.normals[i]);
+                    _uv.Add(box.uv[i]);
+                }
+                foreach (int i in tris) _t.Add(b + i);
+                return;
             }
-            foreach (int i in box.triangles) _t.Add(b + i);
+            for (int k = 0; k < tris.Length; k += 3)
+            {
+                if (!keep(box.normals[tris[k]])) continue;
+                for (int j = 0; j < 3; j++)
+                {
+                    int i = tris[k + j];
+                    _t.Add(_v.Count);
+                    _v.Add(center + box.vertices[i] * size);
+                    _n.Add(box.normals[i]);
+                    _uv.Add(box.uv[i]);
+                }
+            }
         }
 
         public Mesh ToMesh(string name) => new(name) { vertices = _v.ToArray(), normals = _n.ToArray(), uv = _uv.ToArray(), triangles = _t.ToArray() };
