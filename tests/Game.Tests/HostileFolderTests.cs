@@ -75,8 +75,21 @@ public class HostileFolderTests
         using var dir = new TempDir();
         File.WriteAllText(dir.File("prefs.json.bak"), SavedDay6);
         MakeFifo(dir.File(name));
+        // On a thread of its own, so a run that waits on the pipe fails the test instead of hanging the
+        // suite; a run that does not wait ends in well under a second.
+        bool readOnly = false;
+        Exception? failure = null;
+        var run = new Thread(() =>
+        {
+            try { readOnly = PlayADay(dir); }
+            catch (Exception e) { failure = e; }
+        })
+        { IsBackground = true };
+        run.Start();
+        Assert.True(run.Join(TimeSpan.FromMinutes(2)), $"the run waited on the pipe {name}");
+        if (failure != null) throw new InvalidOperationException("the run failed", failure);
         // Only a lock that cannot be told apart from another game's keeps the run from saving.
-        Assert.Equal(name == "game.lock", PlayADay(dir));
+        Assert.Equal(name == "game.lock", readOnly);
         var line = Assert.Single(ErrorsNaming(name));
         Assert.Contains("pipe", line.Text);
         Assert.DoesNotContain(Log.Entries, e => e.Text.StartsWith("Exception", StringComparison.Ordinal));

@@ -172,6 +172,21 @@ public sealed class WindowTurnsTests
         Assert.Null(Up);
     }
 
+    [Fact]
+    public void AfterAYesTheNextWindowWaitsForTheStoresRatingSheetToClose()
+    {
+        using var clock = new ManualClock(Noon);
+        using var g = new GameFixture(s => s.Set("push.permissionAnswer", "ask"), Day(5, daily: false, town: false));
+        Assert.True(g.Host.StepUntil(() => Up == "RATE US", 3f), "no rating dialog");
+        Assert.False(g.IsActive("pushPermission"));
+        g.Host.Click("rateUs/yesButton");
+        Assert.True(g.Host.StepUntil(() => g.IsActive("reviewSheet/submitButton"), 3f), "no rating sheet");
+        Assert.False(g.IsActive("pushPermission"));
+        g.Host.Click("reviewSheet/submitButton");
+        g.Host.StepFrames(2);
+        Assert.True(g.IsActive("pushPermission/allowButton"));
+    }
+
     [Theory]
     [InlineData("wait 0.5\nclick launchButton\nquit\n", "script line 2: 'click launchButton': 'launchButton' is covered by 'dailyRewardsManager/Frame/Card/claimButton' and took no pointer for 8 seconds")]
     [InlineData("drag Slot1 Slot0\n", "script line 1: 'drag Slot1 Slot0': 'Slot1' is covered by 'dailyRewardsManager' and took no pointer for 8 seconds")]

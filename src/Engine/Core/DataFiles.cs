@@ -44,21 +44,27 @@ public static class DataFiles
     private delegate int ReadInto(Span<byte> buffer);
 
     // The reported length is not trusted (a /proc file says 0 and never ends): the cap counts what came.
-    // Reads ask for whole multiples of 8 bytes, which some of those files insist on.
+    // What came is kept in pieces, so a refused file costs no more than the cap; reads ask for whole
+    // multiples of 8 bytes, which some of those files insist on.
     private static bool ReadCapped(ReadInto read, long maxBytes, out byte[] bytes, out string problem)
     {
         problem = "";
-        long limit = maxBytes + 8;
-        var buffer = new byte[(int)Math.Min(limit, 64 * 1024)];
-        int length = 0;
+        long limit = maxBytes + 8, length = 0;
+        var pieces = new List<(byte[] piece, int used)>();
         while (length <= maxBytes)
         {
-            if (buffer.Length - length < 8 && buffer.Length < limit)
-                Array.Resize(ref buffer, (int)Math.Min(limit, (long)buffer.Length * 2));
-            int room = buffer.Length - length;
-            int n = read(buffer.AsSpan(length, room >= 8 ? Math.Min(room, 1 << 20) & ~7 : room));
-            if (n == 0) break;
-            length += n;
+            var piece = new byte[(int)Math.Min(limit - length, pieces.Count == 0 ? 64 * 1024 : 1024 * 1024)];
+            int used = 0;
+            while (used < piece.Length && length + used <= maxBytes)
+            {
+                int room = piece.Length - used;
+                int n = read(piece.AsSpan(used, room >= 8 ? room & ~7 : room));
+                if (n == 0) break;
+                used += n;
+            }
+            pieces.Add((piece, used));
+            length += used;
+            if (used < piece.Length && length <= maxBytes) break;
         }
         if (length > maxBytes)
         {
@@ -66,7 +72,10 @@ public static class DataFiles
             problem = maxBytes >= 1024 * 1024 ? $"is larger than {maxBytes / (1024 * 1024)} MiB" : $"is larger than {maxBytes} bytes";
             return false;
         }
-        bytes = length == buffer.Length ? buffer : buffer[..length];
+        if (pieces.Count == 1 && pieces[0].used == pieces[0].piece.Length) { bytes = pieces[0].piece; return true; }
+        bytes = new byte[length];
+        int at = 0;
+        foreach (var (piece, used) in pieces) { piece.AsSpan(0, used).CopyTo(bytes.AsSpan(at)); at += used; }
         return true;
     }
 

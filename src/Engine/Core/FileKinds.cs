@@ -13,6 +13,7 @@ public static class FileKinds
         if (Posix.Available)
         {
             int type = Posix.TypeOf(path, followLinks);
+            // Still available: a system without statx says so on the first call, and is asked the managed way.
             if (Posix.Available)
                 return type switch
                 {
