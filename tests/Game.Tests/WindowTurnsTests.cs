@@ -24,7 +24,7 @@ public sealed class WindowTurnsTests
         Prefs.SetInt(GameManager.LevelPrefs, level);
         Prefs.SetInt(MergeController.TutorPrefs, 2);
         Prefs.SetInt(DailyRewardsManager.FirstSessionPrefs, 1);
-        if (!daily) Prefs.SetString(DailyRewardsManager.LastVisitedDatePrefs, DailyRewardsManager.WriteDate(Noon.Date));
+        if (!daily) Prefs.SetString(DailyRewardsManager.LastVisitedDatePrefs, Utils.TimeUtils.ToStoredTime(Noon.Date));
         Prefs.SetInt(GameManager.LevelEndPrefs, town ? 1 : 0);
     };
 

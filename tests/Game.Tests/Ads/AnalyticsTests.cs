@@ -157,17 +157,16 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public void ActivationHappensOncePerProcessAlsoWhenTheStartUpSceneLoadsAgain()
+    public void ActivationHappensOncePerRunAlsoWhenTheStartUpSceneLoadsAgain()
     {
         static int Activations() => Log.Entries.Count(e => e.Text == "AppMetrica activating...");
         using var g = new GameFixture();
-        // Said by the first run of this process, which may be this one.
-        int first = Activations();
-        Assert.InRange(first, 0, 1);
+        // Every run starts as a fresh process, whatever ran before it in this one.
+        Assert.Equal(1, Activations());
         SceneManager.LoadScene(SceneNames.Boot);
         g.Host.StepSeconds(1);
-        Assert.Equal(first, Activations());
+        Assert.Equal(1, Activations());
         g.Restart();
-        Assert.Equal(0, Activations());
+        Assert.Equal(1, Activations());
     }
 }

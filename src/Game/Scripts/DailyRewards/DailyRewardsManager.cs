@@ -1,8 +1,8 @@
-using System.Globalization;
 using Engine;
 using Engine.UI;
 using Managers;
 using SwordDays;
+using Utils;
 
 namespace DailyRewards;
 
@@ -58,6 +58,7 @@ public sealed class DailyRewardsManager : Behaviour, UI.IQueuedWindow
     public void OpenWindow()
     {
         SaveProgress(true);
+        MarkStreak();
         gameObject.SetActive(true);
         claimButton.onClick.AddListener(Claim);
     }
@@ -72,7 +73,7 @@ public sealed class DailyRewardsManager : Behaviour, UI.IQueuedWindow
         if (level < FirstLevel || !Prefs.HasKey(FirstSessionPrefs)) return false;
         if (!Prefs.HasKey(LastVisitedDatePrefs)) return true;
         // An unreadable date counts today as visited.
-        return TryReadDate(Prefs.GetString(LastVisitedDatePrefs), out var last, report: false) && last.Date < Today;
+        return TimeUtils.TryReadStoredTime(Prefs.GetString(LastVisitedDatePrefs), out var last) && last.Date < Today;
     }
 
     public void LoadProgress()
@@ -80,42 +81,23 @@ public sealed class DailyRewardsManager : Behaviour, UI.IQueuedWindow
         if (!Prefs.HasKey(LastVisitedDatePrefs))
         {
             _lastVisitedDate = Today.AddDays(-1);
-            Prefs.SetString(LastVisitedDatePrefs, WriteDate(_lastVisitedDate));
+            TimeUtils.StoreTime(LastVisitedDatePrefs, _lastVisitedDate);
         }
-        else if (TryReadDate(Prefs.GetString(LastVisitedDatePrefs), out var stored))
-        {
-            _lastVisitedDate = stored;
-            if (stored.Date > Today)
-                Log.Error($"Daily rewards: the last visit {WriteDate(stored)} is after today {WriteDate(Today)} (the clock was set back); today counts as visited");
-        }
+        // A last visit after today (the clock was set back, or once ran years ahead) counts as today:
+        // today was paid then, and the next calendar day pays again.
+        else if (TimeUtils.TryLoadTime(LastVisitedDatePrefs, Today, out var stored)) _lastVisitedDate = stored;
         else
         {
             // Whether today was already paid cannot be told: count today as visited, so at most one
             // reward is paid per calendar day, and write the date in a form every device reads.
+            Log.Error($"Daily rewards: the last visit date '{Prefs.GetString(LastVisitedDatePrefs)}' cannot be read as a date; today counts as visited");
             _lastVisitedDate = Today;
-            Prefs.SetString(LastVisitedDatePrefs, WriteDate(_lastVisitedDate));
+            TimeUtils.StoreTime(LastVisitedDatePrefs, _lastVisitedDate);
         }
         int storedDay = Prefs.GetInt(CurrentDayPrefs, 1);
         _currentDay = Math.Clamp(storedDay, 1, MaxDay);
         if (_currentDay != storedDay)
             Log.Error($"Daily rewards: the stored streak day {storedDay} is out of range; continuing from day {_currentDay}");
-    }
-
-    /// <summary>
-    /// The stored date is one fixed form, the same in every language and calendar. Stores written before
-    /// kept the device's own form of a date and time, which is still read where it parses.
-    /// </summary>
-    public const string DateFormat = "yyyy-MM-dd";
-
-    public static string WriteDate(DateTime date) => date.ToString(DateFormat, CultureInfo.InvariantCulture);
-
-    private static bool TryReadDate(string text, out DateTime date, bool report = true)
-    {
-        if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)) return true;
-        if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out date)) return true;
-        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)) return true;
-        if (report) Log.Error($"Daily rewards: the last visit date '{text}' cannot be read as a date; today counts as visited");
-        return false;
     }
 
     public void CheckForReset()
@@ -133,6 +115,17 @@ public sealed class DailyRewardsManager : Behaviour, UI.IQueuedWindow
             dailyRewardItems[i].Setup(i + 1, 150 + 50 * i, i < _currentDay, i == dailyRewardItems.Count - 1);
     }
 
+    /// <summary>
+    /// The cells as the window opens: the days claimed before are ticked and the day this claim pays
+    /// (the highest one unlocked) is picked out.
+    /// </summary>
+    private void MarkStreak()
+    {
+        int paying = _currentDay - 1;
+        for (int i = 0; i < dailyRewardItems.Count; i++)
+            dailyRewardItems[i].Mark(claimed: i + 1 < paying, now: i + 1 == paying);
+    }
+
     // A last visit after today means the clock went back: that day was already counted.
     public bool IsPlayerVisitedToday() => _lastVisitedDate.Date >= Today;
 
@@ -141,7 +134,7 @@ public sealed class DailyRewardsManager : Behaviour, UI.IQueuedWindow
         _resetUnsaved = false;
         Prefs.SetInt(CurrentDayPrefs, _currentDay);
         // Never back to an earlier date: a clock set back would open the days in between again.
-        if (saveLastVisited) Prefs.SetString(LastVisitedDatePrefs, WriteDate(Today > _lastVisitedDate.Date ? Today : _lastVisitedDate.Date));
+        if (saveLastVisited) TimeUtils.StoreTime(LastVisitedDatePrefs, Today > _lastVisitedDate.Date ? Today : _lastVisitedDate.Date);
     }
 
     public void Claim()

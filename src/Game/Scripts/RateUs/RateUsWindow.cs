@@ -29,20 +29,13 @@ public sealed class RateUsWindow : Behaviour, UI.IQueuedWindow
     private bool IsAvailableToShow()
     {
         if (!Prefs.HasKey(_showLaterTimePref)) return true;
-        var text = Prefs.GetString(_showLaterTimePref);
         var now = GameServices.Clock.Now;
-        if (!Utils.TimeUtils.TryReadStoredTime(text, out var later))
+        // A "later" after now (the clock was set back) counts as now: the wait starts again from now.
+        if (!Utils.TimeUtils.TryLoadTime(_showLaterTimePref, now, out var later))
         {
-            // Written under another locale, or damaged: the "later" can no longer be honoured, so ask.
-            Log.Error($"Rate us: the stored time '{text}' of the last \"later\" cannot be read; the dialog may open");
+            // Damaged: the "later" can no longer be honoured, so ask.
+            Log.Error($"Rate us: the stored time '{Prefs.GetString(_showLaterTimePref)}' of the last \"later\" cannot be read; the dialog may open");
             return true;
-        }
-        if (later > now)
-        {
-            // The clock was set back: count the wait from now rather than from a time that may be years ahead.
-            Log.Error($"Rate us: the stored time '{text}' of the last \"later\" lies in the future; waiting {delayHours} hours from now");
-            Prefs.SetString(_showLaterTimePref, Utils.TimeUtils.ToStoredTime(now));
-            return false;
         }
         return now - later > TimeSpan.FromHours(delayHours);
     }
@@ -51,7 +44,7 @@ public sealed class RateUsWindow : Behaviour, UI.IQueuedWindow
 
     public void ShowLater()
     {
-        Prefs.SetString(_showLaterTimePref, Utils.TimeUtils.ToStoredTime(GameServices.Clock.Now));
+        Utils.TimeUtils.StoreTime(_showLaterTimePref, GameServices.Clock.Now);
         window.SetActive(false);
     }
 

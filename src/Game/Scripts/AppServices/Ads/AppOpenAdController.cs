@@ -55,8 +55,21 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
         float last = Prefs.GetFloat(LastAdTimePrefs, 0f);
         // A stored time that is no number at all counts as none.
         if (!float.IsFinite(last)) last = 0f;
-        return (float)(SecondsSinceEpoch() - last);
+        double now = SecondsSinceEpoch();
+        // A show after now (the clock was set back, or once ran years ahead) counts as now, so the next
+        // ad waits one interval, not until that date. The store keeps whole multiples of 128 s: a show
+        // just now may read up to 64 s ahead.
+        if (last > now + StoredSecondsStep)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture,
+                "The stored time \"{0}\" ({1} s since 1970) is later than now ({2:F0} s): the clock was set back; it counts as now", LastAdTimePrefs, last, now));
+            UpdateLastAdTime();
+            return 0f;
+        }
+        return (float)(now - last);
     }
+
+    private const double StoredSecondsStep = 128;
 
     public void UpdateLastAdTime()
     {
