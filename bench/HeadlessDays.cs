@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine;
 using Merge;
-using Platform;
+using Services;
 using SwordDays.Content;
 
 namespace SwordDays.Bench;

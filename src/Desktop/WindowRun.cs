@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine;
-using Platform;
 using Raylib_cs;
+using Services;
 using SwordDays;
 using SwordDays.Content;
 

@@ -1,4 +1,4 @@
-using Platform;
+using Services;
 using SwordDays.Content;
 
 namespace SwordDays;

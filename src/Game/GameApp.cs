@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine;
-using Platform;
-using Platform.Ads;
-using Platform.Analytics;
-using Platform.Consent;
-using Platform.Remote;
+using Services;
+using Services.Ads;
+using Services.Analytics;
+using Services.Consent;
+using Services.Remote;
 using SwordDays.Scenes;
 
 namespace SwordDays;

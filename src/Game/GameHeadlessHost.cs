@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Platform;
+using Services;
 
 namespace SwordDays;
 

@@ -1,11 +1,11 @@
-using Platform;
-using Platform.Ads;
-using Platform.Analytics;
-using Platform.Consent;
-using Platform.Network;
-using Platform.Push;
-using Platform.Remote;
-using Platform.Review;
+using Services;
+using Services.Ads;
+using Services.Analytics;
+using Services.Consent;
+using Services.Network;
+using Services.Push;
+using Services.Remote;
+using Services.Review;
 
 namespace SwordDays;
 

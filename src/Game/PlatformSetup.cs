@@ -1,8 +1,8 @@
 using Engine;
-using Platform;
-using Platform.Network;
-using Platform.Push;
-using Platform.Review;
+using Services;
+using Services.Network;
+using Services.Push;
+using Services.Review;
 
 namespace SwordDays;
 

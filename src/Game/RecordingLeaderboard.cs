@@ -1,4 +1,4 @@
-using Platform;
+using Services;
 
 namespace SwordDays;
 

@@ -1,5 +1,5 @@
 using Engine;
-using Platform;
+using Services;
 using SwordDays;
 
 namespace Hosting;

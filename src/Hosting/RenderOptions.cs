@@ -1,5 +1,5 @@
 using Engine;
-using Platform;
+using Services;
 
 namespace Hosting;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
-using Platform;
+using Services;
 
 namespace SwordDays.Tests;
 

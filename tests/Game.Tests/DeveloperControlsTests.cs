@@ -1,7 +1,7 @@
 using Buildings;
 using Engine;
-using Platform;
-using Platform.Network;
+using Services;
+using Services.Network;
 using SwordDays.Content;
 
 namespace SwordDays.Tests;

@@ -1,6 +1,6 @@
 using Engine;
 using Managers;
-using Platform;
+using Services;
 using static SwordDays.Tests.Battlefield;
 
 namespace SwordDays.Tests;
@@ -26,7 +26,7 @@ public class HostileConfigTests
         Log.ToStandardError = false;
         Log.Clear();
         var s = Settings.Load(dir.File("settings.json"));
-        Assert.Equal(latency, s.GetNumber("remote.latencySeconds", 0.2, 0, Platform.Remote.LocalRemoteConfig.MaxLatencySeconds));
+        Assert.Equal(latency, s.GetNumber("remote.latencySeconds", 0.2, 0, Services.Remote.LocalRemoteConfig.MaxLatencySeconds));
         if (line == null) Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
         else Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains(line) && e.Text.Contains(dir.File("settings.json")));
         Log.ToStandardError = true;

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using AppServices.Ads;
 using Engine;
-using Platform.Ads;
-using Platform.Analytics;
+using Services.Ads;
+using Services.Analytics;
 
 namespace SwordDays.Tests;
 

@@ -9,7 +9,7 @@ namespace SwordDays.Tests;
 /// </summary>
 public class RemoteCacheTests
 {
-    private static Action<Platform.Settings> SlowFetch => s => s.Set("remote.latencySeconds", "4");
+    private static Action<Services.Settings> SlowFetch => s => s.Set("remote.latencySeconds", "4");
 
     private static bool InGame => SceneManager.activeScene?.name == SceneNames.Game && Component.Alive(GameManager.Instance);
 
@@ -24,7 +24,7 @@ public class RemoteCacheTests
         Assert.False(FirebaseManager.Instance.GetPowerUpSwordsReward());
         Assert.True(g.Host.StepUntil(() => FirebaseManager.Instance.StartupDone, 6f));
         Assert.True(FirebaseManager.Instance.GetPowerUpSwordsReward());
-        Assert.True(File.Exists(Path.Combine(g.Dir.Path, Platform.Remote.LocalRemoteConfig.CacheFileName)));
+        Assert.True(File.Exists(Path.Combine(g.Dir.Path, Services.Remote.LocalRemoteConfig.CacheFileName)));
 
         g.Restart(enterGame: false);
         Assert.True(g.Host.StepUntil(() => InGame && FirebaseManager.Instance.IsUsingClient, 3f));
@@ -41,7 +41,7 @@ public class RemoteCacheTests
     public void KeptValuesThatCannotBeReadAreLoggedAndTheFetchBringsThemAgain(string kept)
     {
         using var dir = new TempDir();
-        var file = Path.Combine(dir.Path, Platform.Remote.LocalRemoteConfig.CacheFileName);
+        var file = Path.Combine(dir.Path, Services.Remote.LocalRemoteConfig.CacheFileName);
         File.WriteAllText(file, kept);
         using var g = new GameFixture(SlowFetch, dir: dir, enterGame: false);
         Assert.True(g.Host.StepUntil(() => InGame, 2f));
@@ -56,7 +56,7 @@ public class RemoteCacheTests
     public void AKeptValueGivenTwiceOrOfTheWrongTypeIsNamedInOneLineAndTheRestKept(string kept, string said)
     {
         using var dir = new TempDir();
-        var file = Path.Combine(dir.Path, Platform.Remote.LocalRemoteConfig.CacheFileName);
+        var file = Path.Combine(dir.Path, Services.Remote.LocalRemoteConfig.CacheFileName);
         File.WriteAllText(file, kept);
         using var g = new GameFixture(SlowFetch, dir: dir, enterGame: false);
         var line = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains(said, StringComparison.Ordinal));

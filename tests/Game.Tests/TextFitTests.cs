@@ -18,7 +18,7 @@ public class TextFitTests
     private static readonly (int w, int h)[] Sizes = { (540, 960), (1080, 1920) };
 
     /// <summary>Rewarded ads fill, so the power button and the end screens show their ad texts; ads wait to be closed.</summary>
-    private static void WithAds(Platform.Settings s)
+    private static void WithAds(Services.Settings s)
     {
         s.Set("push.permissionAnswer", "deny");
         s.Set("ads.fillRate.Rewarded", "1");

@@ -2,7 +2,7 @@ using AppServices.Ads;
 using DailyRewards;
 using Engine;
 using Merge;
-using Platform.Ads;
+using Services.Ads;
 using SwordDays.Tests.Rewards;
 using UI;
 using GameState = SwordDays.GameManager.GameState;

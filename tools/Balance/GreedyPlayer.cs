@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine;
 using Merge;
-using Platform;
+using Services;
 using SwordDays.Content;
 
 namespace SwordDays.Balance;

@@ -2,8 +2,8 @@ using System.Numerics;
 using AppServices.Ads;
 using Engine;
 using Engine.UI;
-using Platform.Ads;
-using Platform.Consent;
+using Services.Ads;
+using Services.Consent;
 
 namespace SwordDays.Scenes;
 

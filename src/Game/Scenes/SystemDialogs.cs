@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Platform.Push;
-using Platform.Review;
+using Services.Push;
+using Services.Review;
 using SwordDays.Content;
 using UI;
 

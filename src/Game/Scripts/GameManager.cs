@@ -43,8 +43,8 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
     public float SwordPowerFactor = 1f;
     public float worldTimeSpeed = 1f;
     /// <summary>The leaderboard pop-up shown on the win screen (a platform component).</summary>
-    public Platform.ILeaderboardPopup? leaderboard;
-    public Platform.IHaptics? haptics;
+    public Services.ILeaderboardPopup? leaderboard;
+    public Services.IHaptics? haptics;
 
     public const string LevelPrefs = "level";
     public const string LevelEndPrefs = "level_end";

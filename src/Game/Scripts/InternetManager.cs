@@ -1,5 +1,5 @@
 using Engine;
-using Platform.Network;
+using Services.Network;
 using SwordDays;
 
 namespace SwordDays;

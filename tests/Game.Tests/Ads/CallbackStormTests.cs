@@ -1,6 +1,6 @@
 using AppServices.Ads;
 using Engine;
-using Platform.Ads;
+using Services.Ads;
 
 namespace SwordDays.Tests.Ads;
 

@@ -1,5 +1,5 @@
 using Engine;
-using Platform.Consent;
+using Services.Consent;
 
 namespace SwordDays.Tests.Ads;
 

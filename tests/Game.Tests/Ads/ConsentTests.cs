@@ -1,13 +1,13 @@
 using Engine;
 using Merge;
-using Platform.Consent;
+using Services.Consent;
 
 namespace SwordDays.Tests.Ads;
 
 /// <summary>The consent step of start-up with the simulated consent client, which keeps the answer itself.</summary>
 public class ConsentTests
 {
-    private static Action<Platform.Settings> Asked(params (string key, string value)[] more) => s =>
+    private static Action<Services.Settings> Asked(params (string key, string value)[] more) => s =>
     {
         s.Set("consent.required", "true");
         s.Set("consent.autoAnswer", "ask");

@@ -1,7 +1,7 @@
 using System.Globalization;
 using AppServices.Ads;
 using Engine;
-using Platform.Ads;
+using Services.Ads;
 
 namespace SwordDays.Tests.Ads;
 

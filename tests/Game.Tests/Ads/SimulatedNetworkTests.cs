@@ -1,13 +1,13 @@
 using AppServices.Ads;
 using Engine;
-using Platform.Ads;
+using Services.Ads;
 
 namespace SwordDays.Tests.Ads;
 
 /// <summary>The game with the simulated ad network of the settings, stepped frame by frame.</summary>
 public class SimulatedNetworkTests
 {
-    private static Action<Platform.Settings> With(params (string key, string value)[] values) => s =>
+    private static Action<Services.Settings> With(params (string key, string value)[] values) => s =>
     {
         foreach (var (k, v) in values) s.Set(k, v);
     };

@@ -8,7 +8,7 @@ namespace SwordDays.Tests.Board;
 internal static class BoardHelpers
 {
     /// <summary>Starts the game and steps past the board's load (0.1 s after the scene starts) and the pops.</summary>
-    public static GameFixture Start(Action? prefs = null, Action<Platform.Settings>? configure = null)
+    public static GameFixture Start(Action? prefs = null, Action<Services.Settings>? configure = null)
     {
         var g = new GameFixture(configure, prefs);
         Settle(g);

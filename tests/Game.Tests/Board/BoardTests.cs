@@ -83,7 +83,7 @@ public class BoardTests
     public void EqualTiersMergeIntoTheNextTierWithThePopUpOnlyTheFirstTime()
     {
         using var g = Start(Stores(Nine(0, 0, 0, 0)));
-        var haptics = (Platform.RecordingHaptics)GameServices.Haptics;
+        var haptics = (Services.RecordingHaptics)GameServices.Haptics;
         int pulses = haptics.Pulses;
         g.Host.Drag("Slot1", "Slot0");
         Assert.Equal(Nine(1, -1, 0, 0), Tiers());

@@ -1,6 +1,6 @@
 using Engine;
 using Hosting;
-using Platform;
+using Services;
 
 namespace SwordDays.Tests.Desktop;
 

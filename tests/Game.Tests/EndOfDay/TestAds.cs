@@ -1,5 +1,5 @@
 using AppServices.Ads;
-using Platform.Ads;
+using Services.Ads;
 
 namespace SwordDays.Tests;
 

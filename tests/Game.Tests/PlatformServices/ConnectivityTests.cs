@@ -1,6 +1,6 @@
 using Engine;
-using Platform.Network;
-using static Platform.Network.NetworkReachability;
+using Services.Network;
+using static Services.Network.NetworkReachability;
 using static SwordDays.GameManager.GameState;
 
 namespace SwordDays.Tests.PlatformServices;

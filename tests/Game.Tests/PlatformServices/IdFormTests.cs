@@ -1,5 +1,5 @@
-using Platform;
-using Platform.Ads;
+using Services;
+using Services.Ads;
 
 namespace SwordDays.Tests.PlatformServices;
 

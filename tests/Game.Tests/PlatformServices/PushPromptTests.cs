@@ -1,6 +1,6 @@
 using Engine;
 using Managers;
-using Platform.Push;
+using Services.Push;
 
 namespace SwordDays.Tests.PlatformServices;
 

@@ -1,6 +1,6 @@
 using Engine;
-using Platform.Network;
-using static Platform.Network.NetworkReachability;
+using Services.Network;
+using static Services.Network.NetworkReachability;
 
 namespace SwordDays.Tests.PlatformServices;
 
@@ -80,7 +80,7 @@ public class ReachabilityTests
     public void TheLinuxChangeListenerIsWokenForGoodWhenStopped()
     {
         // Elsewhere (or without routing sockets) the runtime's change events serve instead.
-        using var changes = Platform.Network.NetlinkChanges.Open();
+        using var changes = Services.Network.NetlinkChanges.Open();
         if (changes == null) return;
         bool? changed = null;
         var waiter = new Thread(() => changed = changes.Wait(TimeSpan.FromSeconds(30)));

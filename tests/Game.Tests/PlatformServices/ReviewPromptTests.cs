@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
-using Platform;
-using Platform.Review;
 using RateUs;
+using Services;
+using Services.Review;
 
 namespace SwordDays.Tests.PlatformServices;
 

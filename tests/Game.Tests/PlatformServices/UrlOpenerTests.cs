@@ -1,6 +1,6 @@
 using Engine;
-using Platform;
-using Platform.Review;
+using Services;
+using Services.Review;
 
 namespace SwordDays.Tests.PlatformServices;
 

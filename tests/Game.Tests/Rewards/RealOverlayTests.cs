@@ -15,7 +15,7 @@ namespace SwordDays.Tests.Rewards;
 public class RealOverlayTests
 {
     /// <summary>Rewarded formats always fill and the ad waits for its close button, as in a player's window.</summary>
-    private static Action<Platform.Settings> Watched(Action<Platform.Settings>? more = null) => s =>
+    private static Action<Services.Settings> Watched(Action<Services.Settings>? more = null) => s =>
     {
         s.Set("ads.fillRate.Rewarded", "1");
         s.Set("ads.fillRate.RewardedInterstitial", "1");

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Engine;
-using Platform;
+using Services;
 
 namespace SwordDays.Tests;
 
@@ -12,7 +12,7 @@ public sealed class GameFixture : IDisposable
     public Settings Settings { get; }
     /// <summary>The ad client of this run: a double the test drives, unless the simulated network was asked for.</summary>
     public TestAdClient Ads { get; private set; } = null!;
-    public Platform.Ads.SimulatedAdNetwork? Network => GameServices.Ads as Platform.Ads.SimulatedAdNetwork;
+    public Services.Ads.SimulatedAdNetwork? Network => GameServices.Ads as Services.Ads.SimulatedAdNetwork;
     private readonly bool _ownsDir;
     private readonly bool _simulatedAds;
 

@@ -1,4 +1,4 @@
-using Platform.Ads;
+using Services.Ads;
 
 namespace SwordDays.Tests;
 

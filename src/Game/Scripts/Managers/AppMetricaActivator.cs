@@ -1,5 +1,5 @@
 using Engine;
-using Platform.Analytics;
+using Services.Analytics;
 using SwordDays;
 
 namespace Managers;

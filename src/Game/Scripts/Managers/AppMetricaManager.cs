@@ -1,6 +1,6 @@
 using Engine;
-using Platform.Ads;
-using Platform.Analytics;
+using Services.Ads;
+using Services.Analytics;
 using SwordDays;
 
 namespace Managers;

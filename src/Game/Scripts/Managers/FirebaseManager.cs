@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine;
-using Platform.Remote;
+using Services.Remote;
 using SwordDays;
 
 namespace Managers;

@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine;
-using Platform.Push;
+using Services.Push;
 using SwordDays;
 
 namespace Managers;

@@ -27,7 +27,7 @@ public sealed class MergeController : Behaviour
     public bool showNewWeaponScreen = true;
     public int currentSwordTier;
     public TutorialManager tutorialManager = null!;
-    public Platform.IHaptics? haptics;
+    public Services.IHaptics? haptics;
     private int _mergeAreaType;
 
     protected override void Awake()

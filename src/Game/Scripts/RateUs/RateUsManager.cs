@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
-using Platform;
-using Platform.Review;
+using Services;
+using Services.Review;
 using SwordDays;
 
 namespace RateUs;

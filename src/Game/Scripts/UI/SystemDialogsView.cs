@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
-using Platform.Push;
-using Platform.Review;
+using Services.Push;
+using Services.Review;
 using SwordDays.Content;
 
 namespace UI;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
 using Managers;
-using Platform.Ads;
-using Platform.Analytics;
+using Services.Ads;
+using Services.Analytics;
 using SwordDays;
 
 namespace AppServices.Ads;

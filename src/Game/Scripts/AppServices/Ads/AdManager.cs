@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine;
-using Platform.Ads;
+using Services.Ads;
 
 namespace AppServices.Ads;
 

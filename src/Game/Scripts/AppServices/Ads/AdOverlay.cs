@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Platform.Ads;
-using Platform.Consent;
+using Services.Ads;
+using Services.Consent;
 
 namespace AppServices.Ads;
 

@@ -1,5 +1,5 @@
 using Engine;
-using Platform.Ads;
+using Services.Ads;
 using SwordDays;
 
 namespace AppServices.Ads;

@@ -2,8 +2,8 @@ using System.Globalization;
 using AppServices.Ads;
 using Engine;
 using Managers;
-using Platform.Ads;
-using Platform.Analytics;
+using Services.Ads;
+using Services.Analytics;
 using SwordDays;
 
 namespace AppServices.Ads;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
-using Platform.Ads;
-using Platform.Analytics;
+using Services.Ads;
+using Services.Analytics;
 using SwordDays;
 
 namespace AppServices.Ads;

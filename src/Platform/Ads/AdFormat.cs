@@ -1,4 +1,0 @@
-namespace Platform.Ads;
-
-/// <summary>The formats the ad client serves.</summary>
-public enum AdFormat { AppOpen, Banner, Interstitial, Rewarded, RewardedInterstitial }

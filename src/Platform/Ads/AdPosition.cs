@@ -1,3 +1,0 @@
-namespace Platform.Ads;
-
-public enum AdPosition { Top, Bottom }

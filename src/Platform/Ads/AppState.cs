@@ -1,4 +1,0 @@
-namespace Platform.Ads;
-
-/// <summary>The application-state notification: the app went behind something or came back.</summary>
-public enum AppState { Background, Foreground }

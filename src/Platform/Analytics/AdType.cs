@@ -1,4 +1,0 @@
-namespace Platform.Analytics;
-
-/// <summary>The analytics client's ad types, in its order.</summary>
-public enum AdType { AppOpen, Banner, Interstitial, Mrec, Native, Rewarded, Other }

@@ -1,8 +1,0 @@
-namespace Platform.Analytics;
-
-public interface IAnalyticsClient
-{
-    void Activate(AnalyticsConfig config);
-    bool IsActivated { get; }
-    void ReportAdRevenue(AdRevenue revenue);
-}

@@ -1,3 +1,0 @@
-namespace Platform.Consent;
-
-public enum ConsentStatus { Unknown, Required, NotRequired, Obtained }

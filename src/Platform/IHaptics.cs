@@ -1,8 +1,0 @@
-namespace Platform;
-
-/// <summary>The vibration motor; a desktop has none, so pulses are only counted.</summary>
-public interface IHaptics
-{
-    void Init();
-    void Pulse();
-}

@@ -1,8 +1,0 @@
-namespace Platform;
-
-/// <summary>The leaderboard pop-up shown on the win screen; what it shows is its own business.</summary>
-public interface ILeaderboardPopup
-{
-    void Show();
-    int Shown { get; }
-}

@@ -1,7 +1,0 @@
-namespace Platform.Network;
-
-/// <summary>The machine's network reachability, read once per frame: must be cheap and never block.</summary>
-public interface IReachability
-{
-    NetworkReachability Current { get; }
-}

@@ -1,4 +1,0 @@
-namespace Platform.Push;
-
-/// <summary>How the local push client answers a permission request: by asking the player, or at once.</summary>
-public enum PermissionAnswer { Ask, Allow, Deny }

@@ -1,4 +1,0 @@
-namespace Platform.Remote;
-
-/// <summary>Status of the last fetch.</summary>
-public enum LastFetchStatus { Success, Failure, Pending }

@@ -1,7 +1,0 @@
-namespace Platform.Review;
-
-/// <summary>The store's in-app review client.</summary>
-public interface IReviewClient
-{
-    IReviewManager CreateManager();
-}

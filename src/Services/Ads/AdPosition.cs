@@ -1,0 +1,3 @@
+namespace Services.Ads;
+
+public enum AdPosition { Top, Bottom }

@@ -1,0 +1,3 @@
+namespace Services.Consent;
+
+public enum ConsentStatus { Unknown, Required, NotRequired, Obtained }
