@@ -37,7 +37,7 @@ internal sealed unsafe class TextureCache : GpuCache<Sprite, TextureCache.Entry>
         // renderer and cost about 0.19 s for the game's first frame. The chain is built outside the
         // managed heap and given back at once: the first game frame uploads a dozen pictures, and
         // their copies left as garbage stayed resident as the run's peak.
-        long size = MipChain.Size(w, h, out int levels);
+        long size = Engine.MipChain.Size(w, h, out int levels);
         var chain = (byte*)NativeMemory.Alloc((nuint)size);
         uint id;
         try
@@ -45,7 +45,7 @@ internal sealed unsafe class TextureCache : GpuCache<Sprite, TextureCache.Entry>
             var all = new Span<byte>(chain, checked((int)size));
             sprite.pixels.AsSpan(0, w * h * 4).CopyTo(all);
             BleedIntoTransparent(all, w, h);
-            MipChain.BuildInPlace(all, w, h, levels);
+            Engine.MipChain.BuildInPlace(all, w, h, levels);
             id = Rlgl.LoadTexture(chain, w, h, PixelFormat.UncompressedR8G8B8A8, levels);
         }
         finally { NativeMemory.Free(chain); }

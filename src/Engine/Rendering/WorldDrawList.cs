@@ -4,7 +4,7 @@ using EngineColor = Engine.Color;
 using EngineMaterial = Engine.Material;
 using EngineMesh = Engine.Mesh;
 
-namespace Hosting;
+namespace Engine;
 
 /// <summary>
 /// The world's mesh renderers gathered for drawing: grouped by mesh and by the surface of their material

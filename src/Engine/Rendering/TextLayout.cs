@@ -1,4 +1,4 @@
-namespace Hosting;
+namespace Engine;
 
 /// <summary>
 /// Lays a label out in its box: lines split at line breaks, words wrapped when asked, and the size

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Hosting;
+namespace Engine;
 
 /// <summary>
 /// Mip levels of a picture made on the CPU, in the layout a texture upload reads: the picture followed by
