@@ -4,7 +4,8 @@ using BenchmarkDotNet.Jobs;
 using Engine;
 using Merge;
 using Other;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 
 namespace SwordDays.Bench;
 

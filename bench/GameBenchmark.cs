@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 
 namespace SwordDays.Bench;
 

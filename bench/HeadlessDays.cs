@@ -3,7 +3,8 @@ using System.Globalization;
 using Engine;
 using Merge;
 using Services;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 
 namespace SwordDays.Bench;
 

@@ -3,7 +3,8 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using Buildings;
 using Engine;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 
 namespace SwordDays.Bench;
 

@@ -20,7 +20,7 @@ internal sealed unsafe class TextureCache : GpuCache<Sprite, TextureCache.Entry>
     protected override void Upload(Sprite sprite, Entry e)
     {
         // A picture painted only once it is seen starts now; it goes up again when it is done.
-        SwordDays.Content.PicturesOnDemand.Wanted(sprite);
+        SwordDays.Art.PicturesOnDemand.Wanted(sprite);
         e.Texture = Load(sprite);
     }
 

@@ -4,7 +4,8 @@ using Engine;
 using Raylib_cs;
 using Services;
 using SwordDays;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 
 namespace Desktop;
 

@@ -1,5 +1,6 @@
 using Services;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 
 namespace SwordDays;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 
 namespace SwordDays.Tests;
 

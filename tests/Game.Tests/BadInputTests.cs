@@ -24,7 +24,7 @@ public class BadInputTests
         // The stress tool sits beside this test's build output: tools/PrefsStress/bin/<config>/net10.0.
         var baseDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string config = baseDir.Parent!.Name;
-        var tool = Path.Combine(Content.AssetPaths.Root, "..", "tools", "PrefsStress", "bin", config, "net10.0", "PrefsStress.dll");
+        var tool = Path.Combine(Data.AssetPaths.Root, "..", "tools", "PrefsStress", "bin", config, "net10.0", "PrefsStress.dll");
         Assert.True(File.Exists(tool), $"missing {tool}");
         using var dir = new TempDir();
         var psi = new ProcessStartInfo("dotnet", new[] { tool, "kill", dir.Path, "--runs", runs.ToString(CultureInfo.InvariantCulture), "--mode", mode, "--seed", "12345" })
@@ -91,9 +91,9 @@ public class BadInputTests
         using var dir = new TempDir();
         File.WriteAllText(dir.File("not-a-folder"), "");
         var data = Path.Combine(dir.File("not-a-folder"), "SwordDays");
-        var settings = Settings.Load(Content.AssetPaths.File("../src/Desktop/settings.json"));
+        var settings = Settings.Load(Data.AssetPaths.File("../src/Desktop/settings.json"));
         settings.Set("remote.latencySeconds", "0");
-        settings.Set("remote.valuesFile", Content.AssetPaths.File("remote-config.json"));
+        settings.Set("remote.valuesFile", Data.AssetPaths.File("remote-config.json"));
         Log.ToStandardError = false;
         using var host = GameApp.Headless(data, settings);
         host.Start();

@@ -2,7 +2,8 @@ using Buildings;
 using Engine;
 using Services;
 using Services.Network;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 
 namespace SwordDays.Tests;
 

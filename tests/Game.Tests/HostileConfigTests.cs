@@ -40,8 +40,8 @@ public class HostileConfigTests
         Log.ToStandardError = false;
         var s = Settings.Load(dir.File("settings.json"));
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "assets", "remote-config.json"), s.GetPath("remote.valuesFile", "assets/remote-config.json"));
-        var good = Settings.Load(Content.AssetPaths.File("../src/Desktop/settings.json"));
-        Assert.Equal(Path.GetFullPath(Content.AssetPaths.File("../src/Desktop/assets/remote-config.json")), good.GetPath("remote.valuesFile", null));
+        var good = Settings.Load(Data.AssetPaths.File("../src/Desktop/settings.json"));
+        Assert.Equal(Path.GetFullPath(Data.AssetPaths.File("../src/Desktop/assets/remote-config.json")), good.GetPath("remote.valuesFile", null));
         Log.ToStandardError = true;
     }
 

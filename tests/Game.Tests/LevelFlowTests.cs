@@ -199,7 +199,7 @@ public class LevelFlowTests
     [Fact]
     public void TheShippedDaysHaveBossesAndPreviews()
     {
-        var levels = Content.GameContent.Shared.Levels;
+        var levels = Data.GameContent.Shared.Levels;
         Assert.True(levels.Count >= 30);
         Assert.Contains(levels, l => l.boss != null);
         Assert.All(levels.Where((_, i) => (i + 1) % 5 == 0), l => Assert.NotNull(l.boss));

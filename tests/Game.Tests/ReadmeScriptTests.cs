@@ -19,7 +19,7 @@ public sealed partial class ReadmeScriptTests : IDisposable
     /// <summary>The section's indented blocks that are whole scripts, with the settings named in the text before each.</summary>
     public static List<Example> Examples()
     {
-        var readme = File.ReadAllText(Content.AssetPaths.File("../README.md")).Replace("\r\n", "\n");
+        var readme = File.ReadAllText(Data.AssetPaths.File("../README.md")).Replace("\r\n", "\n");
         int start = readme.IndexOf("\n## Automation scripts\n", StringComparison.Ordinal);
         Assert.True(start >= 0, "the README has no \"Automation scripts\" section");
         int end = readme.IndexOf("\n## ", start + 1, StringComparison.Ordinal);

@@ -1,7 +1,8 @@
 using Engine;
 using Services;
 using SwordDays;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 
 namespace PrefsStress;
 

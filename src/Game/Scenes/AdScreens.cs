@@ -69,7 +69,7 @@ public static class AdScreens
         pitch.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 420), new Vector2(780, 320), new Vector2(0.5f, 0));
         var picture = Ui.Image("adPicture", card.transform, Ui.Gold.WithAlpha(0.9f), 0.5f);
         picture.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 780), new Vector2(260, 260), new Vector2(0.5f, 0));
-        picture.sprite = Content.RewardIcons.Play;
+        picture.sprite = Art.RewardIcons.Play;
 
         overlay.adCountdown = Ui.Label("countdown", card.transform, "", 60, Color.white);
         overlay.adCountdown.outlineWidth = 4; overlay.adCountdown.outlineColor = Ui.Ink;

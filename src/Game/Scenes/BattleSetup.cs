@@ -3,7 +3,8 @@ using Cameras;
 using Enemies;
 using Engine;
 using Engine.UI;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 using UI;
 
 namespace SwordDays.Scenes;

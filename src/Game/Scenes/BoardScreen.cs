@@ -2,7 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Merge;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 using UI.GameMenu;
 
 namespace SwordDays.Scenes;

@@ -10,7 +10,7 @@ public static class BootScene
     {
         // The game's content is read and painted on a worker while this card shows.
         bool dailyWindow = DailyRewards.DailyRewardsManager.MayOpenToday(Prefs.GetInt(GameManager.LevelPrefs, 1));
-        SwordDays.Content.GameContent.Preload(() => ScreenPictures.Prepaint(dailyWindow));
+        SwordDays.Data.GameContent.Preload(() => ScreenPictures.Prepaint(dailyWindow));
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.gameObject.tag = "MainCamera";
         cam.backgroundColor = Color.Hex("#2b2140");

@@ -2,7 +2,8 @@ using System.Numerics;
 using AppServices.Ads;
 using Engine;
 using Engine.UI;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 using UI.LevelMenu;
 
 namespace SwordDays.Scenes;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 using UI.LevelMenu;
 
 namespace SwordDays.Scenes;

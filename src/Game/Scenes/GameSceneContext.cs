@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 using UI.LevelMenu;
 
 namespace SwordDays.Scenes;

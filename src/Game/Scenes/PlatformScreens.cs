@@ -3,7 +3,8 @@ using Engine;
 using Engine.UI;
 using Managers;
 using RateUs;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 
 namespace SwordDays.Scenes;
 

@@ -4,7 +4,8 @@ using AppServices.Ads;
 using AppServices.Ads.AdOffer;
 using Engine;
 using Engine.UI;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 
 namespace SwordDays.Scenes;
 

@@ -3,7 +3,8 @@ using Engine;
 using Engine.UI;
 using Services.Push;
 using Services.Review;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 using UI;
 
 namespace SwordDays.Scenes;

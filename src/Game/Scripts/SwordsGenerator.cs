@@ -16,7 +16,7 @@ public sealed class SwordsGenerator : Behaviour
     public static SwordsGenerator instance = null!;
 
     /// <summary>Only its rotation is used: every battle and bonus sword is made with it.</summary>
-    public SwordDays.Content.SwordTemplate? swordTemplate;
+    public SwordDays.Art.SwordTemplate? swordTemplate;
     public List<SwordController> swords = new();
     public List<Vector3> startPositions = new();
     public Vector3 firstRowPosition;

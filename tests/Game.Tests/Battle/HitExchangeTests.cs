@@ -116,7 +116,7 @@ public class HitExchangeTests
         var landed = Sword(5, new Vector3(-20, 0.9f, 0));
         landed.launched = false;
         int money = ShopController.instance.money;
-        var coin = SwordDays.Content.PickupLooks.Coin(10).Instantiate();
+        var coin = SwordDays.Art.PickupLooks.Coin(10).Instantiate();
         coin.transform.position = new Vector3(-20, 0.9f, 0.2f);
         g.Host.StepFrames(2);
         Assert.False(coin.IsAlive);

@@ -85,7 +85,7 @@ public class PickupAndTextTests
     public void ACollectedCoinPaysAndShowsItsValue(int value, int paid, string? text)
     {
         using var g = new GameFixture();
-        var coin = SwordDays.Content.PickupLooks.Coin(value).Instantiate();
+        var coin = SwordDays.Art.PickupLooks.Coin(value).Instantiate();
         int money = ShopController.instance.money;
         coin.Destroy();
         Assert.Equal(money + paid, ShopController.instance.money);
@@ -123,5 +123,5 @@ public class PickupAndTextTests
         Assert.Contains(Log.Entries, l => l.Level == LogLevel.Error && l.Text.Contains("has no debris piece"));
     }
 
-    private static Material Palette() => SwordDays.Content.Palette.Flash;
+    private static Material Palette() => SwordDays.Art.Palette.Flash;
 }

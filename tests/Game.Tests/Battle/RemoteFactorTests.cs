@@ -10,7 +10,7 @@ public class RemoteFactorTests
     public void EnemiesAndTheBossScaleTheirHitPointsByTheirOwnRemoteFactor()
     {
         using var dir = new TempDir();
-        var values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(SwordDays.Content.AssetPaths.File("remote-config.json")))!;
+        var values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(SwordDays.Data.AssetPaths.File("remote-config.json")))!;
         values["enemy_hp_factor"] = "1.25";
         values["boss_hp_factor"] = "1.5";
         File.WriteAllText(dir.File("values.json"), JsonSerializer.Serialize(values));

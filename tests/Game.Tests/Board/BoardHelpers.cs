@@ -1,6 +1,7 @@
 using Engine;
 using Merge;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 
 namespace SwordDays.Tests.Board;
 

@@ -1,5 +1,6 @@
 using Engine;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 using SwordDays.Scenes;
 using UI.GameMenu;
 using static SwordDays.Tests.Board.BoardHelpers;

@@ -22,7 +22,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var path = _dir.File("settings.json");
         File.WriteAllText(path, $$"""
-            { "remote.valuesFile": "{{Content.AssetPaths.File("remote-config.json").Replace("\\", "/")}}", "remote.latencySeconds": 0 }
+            { "remote.valuesFile": "{{Data.AssetPaths.File("remote-config.json").Replace("\\", "/")}}", "remote.latencySeconds": 0 }
             """);
         return path;
     }

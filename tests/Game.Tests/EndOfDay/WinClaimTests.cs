@@ -127,8 +127,8 @@ public class WinClaimTests
     {
         // The shipped settings with the simulated network's rewarded ad ready and failing to open.
         using var dir = new TempDir();
-        var settings = JsonNode.Parse(File.ReadAllText(Content.AssetPaths.File("../src/Desktop/settings.json")))!.AsObject();
-        settings["remote.valuesFile"] = Content.AssetPaths.File("remote-config.json");
+        var settings = JsonNode.Parse(File.ReadAllText(Data.AssetPaths.File("../src/Desktop/settings.json")))!.AsObject();
+        settings["remote.valuesFile"] = Data.AssetPaths.File("remote-config.json");
         settings["remote.latencySeconds"] = 0;
         settings["ads.fillRate.Rewarded"] = 1;
         settings["ads.failToOpen"] = true;

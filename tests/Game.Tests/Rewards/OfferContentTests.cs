@@ -1,6 +1,7 @@
 using AppServices.Ads.AdOffer;
 using Engine;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 
 namespace SwordDays.Tests.Rewards;
 

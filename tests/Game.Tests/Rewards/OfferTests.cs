@@ -1,7 +1,8 @@
 using AppServices.Ads.AdOffer;
 using Engine;
 using Merge;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 
 namespace SwordDays.Tests.Rewards;
 

@@ -138,7 +138,7 @@ public class RealOverlayTests
 
     private static (string, string)[] DesignedValuesWith(params (string key, string value)[] changed)
     {
-        var values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Content.AssetPaths.File("remote-config.json")))!;
+        var values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Data.AssetPaths.File("remote-config.json")))!;
         foreach (var (key, value) in changed) values[key] = value;
         return values.Select(v => (v.Key, v.Value)).ToArray();
     }

@@ -27,7 +27,7 @@ public sealed class RewardWorld : IDisposable
     /// <summary>The designed remote values with the given ones changed (a key the service lacks reads as off).</summary>
     private static (string, string)[] WithDesignedValues((string key, string value)[] changed)
     {
-        var values = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Content.AssetPaths.File("remote-config.json")))!;
+        var values = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Data.AssetPaths.File("remote-config.json")))!;
         foreach (var (key, value) in changed) values[key] = value;
         return values.Select(v => (v.Key, v.Value)).ToArray();
     }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Enemies;
 using Engine;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 
 namespace SwordDays.Tests;
 

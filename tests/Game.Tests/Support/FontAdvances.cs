@@ -36,7 +36,7 @@ public sealed class FontAdvances
     }
 
     public static FontAdvances Shipped(bool bold)
-        => new(Content.AssetPaths.File(Path.Combine("fonts", bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf")));
+        => new(Data.AssetPaths.File(Path.Combine("fonts", bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf")));
 
     public float Advance(int codepoint)
     {

@@ -24,8 +24,8 @@ public sealed class ScriptedRun : IDisposable
 
     public int Run(string script, params (string key, object value)[] settings)
     {
-        var shipped = (JsonObject)JsonNode.Parse(File.ReadAllText(Content.AssetPaths.File("../src/Desktop/settings.json")))!;
-        shipped["remote.valuesFile"] = Content.AssetPaths.File("remote-config.json");
+        var shipped = (JsonObject)JsonNode.Parse(File.ReadAllText(Data.AssetPaths.File("../src/Desktop/settings.json")))!;
+        shipped["remote.valuesFile"] = Data.AssetPaths.File("remote-config.json");
         foreach (var (k, v) in settings) shipped[k] = v is JsonNode node ? node.DeepClone() : JsonValue.Create(v);
         var settingsFile = _dir.File("settings.json");
         File.WriteAllText(settingsFile, shipped.ToJsonString());

@@ -1,4 +1,5 @@
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 
 namespace SwordDays.Tests.Town;
 

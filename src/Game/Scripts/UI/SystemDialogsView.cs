@@ -2,7 +2,8 @@ using Engine;
 using Engine.UI;
 using Services.Push;
 using Services.Review;
-using SwordDays.Content;
+using SwordDays.Art;
+using SwordDays.Data;
 
 namespace UI;
 
