@@ -244,11 +244,11 @@ public sealed class PrefsTests : IDisposable
         Prefs.Open(null);
     }
 
-    [Fact]
+    [SkippableFact]
     public void AFullDiskKeepsTheLastSavedFileAndTheValuesInMemory()
     {
         using var disk = new SwordDays.Testing.SmallDisk();
-        if (!disk.Available) return;
+        Skip.IfNot(disk.Available, SwordDays.Testing.SmallDisk.Unavailable);
         Prefs.Open(disk.Path);
         Prefs.SetInt("level", 2); Prefs.Save();
         var saved = System.IO.File.ReadAllText(disk.File("prefs.json"));

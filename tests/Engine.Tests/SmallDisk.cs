@@ -10,6 +10,8 @@ public sealed class SmallDisk : IDisposable
 {
     public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "sworddays-disk-" + Guid.NewGuid().ToString("N")[..10]);
     public bool Available { get; }
+    /// <summary>Why a test of a full disk is skipped (CI here runs as root, so it runs there).</summary>
+    public const string Unavailable = "mounting a small tmpfs needs root rights";
     private string Filler => System.IO.Path.Combine(Path, "filler");
 
     public SmallDisk(int kib = 512)

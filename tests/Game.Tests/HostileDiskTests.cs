@@ -19,11 +19,11 @@ public class HostileDiskTests
         catch (System.ComponentModel.Win32Exception) { return false; }
     }
 
-    [Fact]
+    [SkippableFact]
     public void AFullDiskNeverCrashesThePlayOrTheExitAndKeepsWhatWasSaved()
     {
         using var disk = new SwordDays.Testing.SmallDisk(kib: 2048);
-        if (!disk.Available) return;
+        Skip.IfNot(disk.Available, SwordDays.Testing.SmallDisk.Unavailable);
         File.WriteAllText(disk.File("prefs.json"), SavedDay6);
         var g = new GameFixture(dir: new TempDir(disk.Path));
         Assert.Equal("DAY 6", g.Text("levelText"));

@@ -115,11 +115,11 @@ public class AnalyticsTests
         Assert.Empty(Log.Entries);
     }
 
-    [Fact]
+    [SkippableFact]
     public void OnAFullDiskARecordIsWrittenWholeOrNotAtAll()
     {
         using var disk = new SwordDays.Testing.SmallDisk();
-        if (!disk.Available) return;
+        Skip.IfNot(disk.Available, SwordDays.Testing.SmallDisk.Unavailable);
         var client = new JsonLinesAnalytics();
         client.Activate(new AnalyticsConfig(Key));
         client.SetFolder(disk.Path);

@@ -21,6 +21,7 @@ public class BalanceTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void TheGreedyPlayerWinsDayOneAtOnceMeetsLossesAndReachesDayFifteenInAHundredBattles()
     {
         using var player = new GreedyPlayer();
@@ -41,6 +42,7 @@ public class BalanceTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void OneSeedPrintsTheSameBalanceTableTwice()
     {
         string Table()

@@ -13,6 +13,7 @@ public sealed class TestAds : IDisposable
     public readonly List<Action> Requests = new();
     public bool PayAtOnce { get; set; }
     private GameFixture? _game;
+    private Action<TestAd, Action<AdReward>?>? _onShow;
 
     public TestAds Install(GameFixture g)
     {
@@ -20,7 +21,7 @@ public sealed class TestAds : IDisposable
         var client = g.Ads;
         client.AutoFill.Add(AdFormat.Rewarded);
         while (client.Waiting(AdFormat.Rewarded) > 0) client.Fill(AdFormat.Rewarded);
-        client.OnShow = (ad, onReward) =>
+        client.OnShow = _onShow = (ad, onReward) =>
         {
             if (ad.Format != AdFormat.Rewarded) return;
             void Pay()
@@ -46,5 +47,15 @@ public sealed class TestAds : IDisposable
         }
     }
 
-    public void Dispose() { }
+    /// <summary>Hands the ad client back as it was: no recorded shows, rewarded ads filled on request only.</summary>
+    public void Dispose()
+    {
+        if (_game == null) return;
+        var client = _game.Ads;
+        if (client.OnShow == _onShow) client.OnShow = null;
+        client.AutoFill.Remove(AdFormat.Rewarded);
+        client.Unshowable.Remove(AdFormat.Rewarded);
+        Requests.Clear();
+        _game = null;
+    }
 }

@@ -76,12 +76,11 @@ public class ReachabilityTests
         Assert.Equal(0, Lines("Reachability:"));
     }
 
-    [Fact]
+    [SkippableFact]
     public void TheLinuxChangeListenerIsWokenForGoodWhenStopped()
     {
-        // Elsewhere (or without routing sockets) the runtime's change events serve instead.
         using var changes = Services.Network.NetlinkChanges.Open();
-        if (changes == null) return;
+        Skip.If(changes == null, "no routing socket here: the runtime's change events serve instead");
         bool? changed = null;
         var waiter = new Thread(() => changed = changes.Wait(TimeSpan.FromSeconds(30)));
         waiter.Start();

@@ -63,10 +63,11 @@ public class UrlOpenerTests
     public void TheOpenerGetsExactlyTheCheckedAddress()
         => Assert.Equal("https://store.sworddays.example/app?id=a%20b", DesktopUrlOpener.Checked("https://store.sworddays.example/app?id=a%20b"));
 
-    [Fact]
+    [SkippableFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void TheOpenerIsLookedUpOnPathOnlyNeverInTheCurrentFolder()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the opener is looked up this way on Linux only");
         using var dir = new TempDir();
         var planted = dir.File("sworddays-opener");
         File.WriteAllText(planted, "#!/bin/sh\ntouch planted-ran\n");

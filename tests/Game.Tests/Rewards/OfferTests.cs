@@ -182,7 +182,7 @@ public class OfferTests
         Assert.False(w.G.IsActive(Window));
         Assert.False(w.G.IsActive("swordPowerButton"));
         int blocks = Buildings.BuildingManager.Instance.BlocksCount;
-        Offers.ShowOffer(AdOfferType.FreeBlocks, -1, () => AppServices.Ads.AdManager.Instance.ShowRewardedAd(() => Buildings.BuildingManager.Instance.BlocksCount += 100), null);
+        Offers.ShowOffer(AdOfferType.FreeBlocks, -1, Buildings.BuildingManager.Instance.FreeBlocksClaim, null);
         Assert.Equal("OUT OF BLOCKS?", w.G.Text(Window + "/title"));
         w.G.Host.StepSeconds(0.4f);
         w.G.Host.Click(Window + "/claimOfferButton");
@@ -196,9 +196,9 @@ public class OfferTests
     {
         using var w = new RewardWorld(prefs: Day(5));
         var closed = new List<string>();
-        int granted = 0;
-        void Claim() => AppServices.Ads.AdManager.Instance.ShowRewardedAd(() => granted += 100);
-        Offers.ShowOffer(AdOfferType.FreeBlocks, -1, Claim, () => closed.Add(w.G.IsActive(Window) ? "over " + w.G.Text(Window + "/title") : "closed"));
+        var town = Buildings.BuildingManager.Instance;
+        int blocks = town.BlocksCount;
+        Offers.ShowOffer(AdOfferType.FreeBlocks, -1, town.FreeBlocksClaim, () => closed.Add(w.G.IsActive(Window) ? "over " + w.G.Text(Window + "/title") : "closed"));
         Assert.Equal("OUT OF BLOCKS?", w.G.Text(Window + "/title"));
         Assert.Equal("Watch a short video and get 100 blocks for your town.", w.G.Text(Window + "/description"));
         w.G.Host.StepSeconds(1.1f);
@@ -206,14 +206,14 @@ public class OfferTests
         // Closing ran the automatic choice first: the extra-cells offer opened, then the town's close action.
         Assert.Equal(new[] { "over MORE ROOM!" }, closed);
 
-        Offers.ShowOffer(AdOfferType.FreeBlocks, -1, Claim, null);
+        Offers.ShowOffer(AdOfferType.FreeBlocks, -1, town.FreeBlocksClaim, null);
         Assert.Equal("OUT OF BLOCKS?", w.G.Text(Window + "/title"));
         // The window grows open over 0.3 s before its buttons have their size.
         w.G.Host.StepSeconds(0.4f);
         w.G.Host.Click(Window + "/claimOfferButton");
         w.Ads.EarnNextReward();
         w.G.Host.StepFrames(2);
-        Assert.Equal(100, granted);
+        Assert.Equal(blocks + 100, town.BlocksCount);
         Assert.Equal(new[] { AdOfferType.FreeBlocks, AdOfferType.ExtraCells, AdOfferType.FreeBlocks }, Offers.ShowedOfferTypes);
     }
 
