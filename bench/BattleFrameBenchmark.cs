@@ -1,10 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
 using Engine;
 using Merge;
 using Other;
-using SwordDays.Art;
 using SwordDays.Data;
 
 namespace SwordDays.Bench;

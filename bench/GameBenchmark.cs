@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
-using SwordDays.Art;
-using SwordDays.Data;
 
 namespace SwordDays.Bench;
 

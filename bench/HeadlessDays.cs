@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine;
 using Merge;
-using Services;
-using SwordDays.Art;
 using SwordDays.Data;
 
 namespace SwordDays.Bench;

@@ -1,9 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
 using Buildings;
 using Engine;
-using SwordDays.Art;
 using SwordDays.Data;
 
 namespace SwordDays.Bench;

@@ -18,7 +18,9 @@ public static class Program
         }
         if (options.Help)
         {
+#pragma warning disable RS0030 // the usage text asked for goes to standard output
             Console.WriteLine(CommandLine.Usage);
+#pragma warning restore RS0030
             return 0;
         }
         var pathProblem = options.PathProblem(options.DataDir ?? SwordDays.GameApp.DefaultDataDir());

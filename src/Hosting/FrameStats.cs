@@ -50,7 +50,9 @@ public sealed class FrameStats
     public static double SinceProcessStart()
     {
         using var p = System.Diagnostics.Process.GetCurrentProcess();
+#pragma warning disable RS0030 // the process's start is given in the machine's local time
         return (DateTime.Now - p.StartTime).TotalSeconds;
+#pragma warning restore RS0030
     }
 
     /// <summary>The peak resident memory of the process so far, in MB (Linux), or NaN.</summary>

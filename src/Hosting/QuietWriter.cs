@@ -3,8 +3,8 @@ using System.Text;
 namespace Hosting;
 
 /// <summary>
-/// Standard output or error that can never stop the game: a closed stream (`2>&-`), a full disk
-/// (`>/dev/full`) or a reader gone away is given up on at its first failed write, and the game plays on
+/// Standard output or error that can never stop the game: a closed stream (`2&gt;&amp;-`), a full disk
+/// (`&gt;/dev/full`) or a reader gone away is given up on at its first failed write, and the game plays on
 /// (the log file still gets every line).
 /// </summary>
 public sealed class QuietWriter : TextWriter

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using SwordDays.Art;
 using SwordDays.Data;
 
 namespace SwordDays.Tests;

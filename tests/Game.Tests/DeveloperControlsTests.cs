@@ -2,7 +2,6 @@ using Buildings;
 using Engine;
 using Services;
 using Services.Network;
-using SwordDays.Art;
 using SwordDays.Data;
 
 namespace SwordDays.Tests;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using AppServices.Ads;
 using Engine;
 using Services.Ads;
 using Services.Analytics;

@@ -142,7 +142,9 @@ public static class Log
         if (_line.Length < most) _line = new byte[Math.Max(most, _line.Length * 2)];
         var span = _line.AsSpan();
         // The invariant culture's calendar: the player's own may count other years.
+#pragma warning disable RS0030 // the log stamps each line with the wall time its reader lives in
         DateTime.Now.TryFormat(span, out int n, "yyyy-MM-dd'T'HH:mm:ss.fffzzz", System.Globalization.CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         span[n++] = (byte)' ';
         n += System.Text.Encoding.UTF8.GetBytes(prefix, span[n..]);
         n += System.Text.Encoding.UTF8.GetBytes(text, span[n..]);

@@ -228,7 +228,9 @@ public static class Prefs
     /// </summary>
     private static void MoveAside(Candidate c)
     {
+#pragma warning disable RS0030 // a set-aside file is named for the wall time it was found
         string aside = $"{c.Path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+#pragma warning restore RS0030
         if (ReadOnly) { c.Aside = "(" + ReadOnlyReason + ")"; return; }
         try
         {

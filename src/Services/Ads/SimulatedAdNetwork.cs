@@ -12,7 +12,9 @@ public sealed class SimulatedAdNetwork : IAdClient, IAdScreen
     private readonly IServiceScheduler _scheduler;
     private readonly SimulatedAdNetworkOptions _options;
     private readonly object _lock = new();
+#pragma warning disable RS0030 // the simulated network draws from its own fixed sequence, so ads never shift the game's seeded draws
     private readonly Random _random = new(7);
+#pragma warning restore RS0030
     private readonly List<SimulatedBanner> _banners = new();
     private Shown? _showing;
     private long _serial;

@@ -85,7 +85,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsClient
         if (!IsActivated) return;
         var line = new JsonObject
         {
+#pragma warning disable RS0030 // a record carries the wall time it was sent at
             ["time"] = DateTime.UtcNow.ToString("O"),
+#pragma warning restore RS0030
             ["revenue"] = revenue.AdRevenueMicros,
             ["currency"] = revenue.Currency,
             ["AdNetwork"] = revenue.AdNetwork,

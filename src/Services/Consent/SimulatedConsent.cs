@@ -107,7 +107,9 @@ public sealed class SimulatedConsent : IConsentClient, IConsentScreen
         if (_file == null) return;
         try
         {
+#pragma warning disable RS0030 // the stored answer says when it was given
             TextFile.WriteWhole(_file, new JsonObject { ["answer"] = answer, ["time"] = DateTime.UtcNow.ToString("O") }.ToJsonString());
+#pragma warning restore RS0030
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

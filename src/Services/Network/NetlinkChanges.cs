@@ -94,7 +94,9 @@ internal sealed partial class NetlinkChanges : IDisposable
         if (Receive(_fd, _buffer, _buffer.Length, 0) > 0) return true;
         int error = Marshal.GetLastPInvokeError();
         if (error == ENoBufs) return true;
+#pragma warning disable RS0030 // the listener's own thread backs off after a socket error; no frame waits on it
         if (error != EAgain && error != EIntr) Thread.Sleep(250);
+#pragma warning restore RS0030
         return false;
     }
 

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using AppServices.Ads;
 using Engine;
 using Services.Ads;
 using Services.Analytics;

@@ -1,6 +1,5 @@
 using AppServices.Ads;
 using Engine;
-using Services.Ads;
 
 namespace SwordDays.Tests.Ads;
 

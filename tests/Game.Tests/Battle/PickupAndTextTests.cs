@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.UI;
 using UI;
 using static SwordDays.Tests.Battlefield;
 

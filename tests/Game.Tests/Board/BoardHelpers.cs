@@ -1,7 +1,6 @@
 using Engine;
 using Merge;
 using SwordDays.Art;
-using SwordDays.Data;
 
 namespace SwordDays.Tests.Board;
 

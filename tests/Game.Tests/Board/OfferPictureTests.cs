@@ -1,6 +1,5 @@
 using Engine;
 using SwordDays.Art;
-using SwordDays.Data;
 
 namespace SwordDays.Tests.Board;
 

@@ -1,6 +1,5 @@
 using Engine;
 using SwordDays.Art;
-using SwordDays.Data;
 using SwordDays.Scenes;
 using UI.GameMenu;
 using static SwordDays.Tests.Board.BoardHelpers;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Hosting;
 
 namespace SwordDays.Tests.Desktop;
 

@@ -1,4 +1,3 @@
-using AppServices.Ads;
 using Engine;
 using Engine.UI;
 using UI.LevelMenu;

@@ -1,4 +1,3 @@
-using AppServices.Ads;
 using Services.Ads;
 
 namespace SwordDays.Tests;

@@ -1,4 +1,3 @@
-using AppServices.Ads;
 using Engine;
 using Merge;
 using static SwordDays.GameManager;

@@ -1,6 +1,5 @@
 using AppServices.Ads.AdOffer;
 using Engine;
-using SwordDays.Art;
 using SwordDays.Data;
 
 namespace SwordDays.Tests.Rewards;

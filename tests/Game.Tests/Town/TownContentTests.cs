@@ -1,4 +1,3 @@
-using SwordDays.Art;
 using SwordDays.Data;
 
 namespace SwordDays.Tests.Town;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Buildings;
 using Engine;
 using Engine.UI;
-using SwordDays.Art;
 using SwordDays.Data;
 using static SwordDays.Tests.Town.TownHelpers;
 using BuildingState = Buildings.Building.BuildingState;

@@ -147,7 +147,9 @@ public sealed class AdManager : Behaviour
             if (_granted) return;
             _granted = true;
             try { _facade.StartRoutine(_facade.ActionWithDelay(_action)); }
+#pragma warning disable RS0030 // kept as it stands: a guarded grant's failure has always gone to standard output, not the log
             catch (Exception e) when (_guarded) { Console.WriteLine(e); }
+#pragma warning restore RS0030
         }
     }
 }
