@@ -4,7 +4,6 @@ using Engine;
 using Raylib_cs;
 using Services;
 using SwordDays;
-using SwordDays.Art;
 using SwordDays.Data;
 
 namespace Desktop;

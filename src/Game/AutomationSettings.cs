@@ -1,5 +1,4 @@
 using Services;
-using SwordDays.Art;
 using SwordDays.Data;
 
 namespace SwordDays;

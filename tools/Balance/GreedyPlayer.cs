@@ -3,7 +3,6 @@ using System.Text.Json;
 using Engine;
 using Merge;
 using Services;
-using SwordDays.Art;
 using SwordDays.Data;
 
 namespace SwordDays.Balance;

@@ -1,8 +1,6 @@
 using Engine;
 using Services;
 using SwordDays;
-using SwordDays.Art;
-using SwordDays.Data;
 
 namespace PrefsStress;
 

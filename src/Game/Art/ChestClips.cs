@@ -1,6 +1,5 @@
 using Engine;
 
-using SwordDays.Data;
 
 namespace SwordDays.Art;
 

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 
-using SwordDays.Data;
 
 namespace SwordDays.Art;
 

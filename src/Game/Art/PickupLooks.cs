@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Other;
 
-using SwordDays.Data;
 
 namespace SwordDays.Art;
 

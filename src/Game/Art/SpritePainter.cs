@@ -3,7 +3,6 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine;
 
-using SwordDays.Data;
 
 namespace SwordDays.Art;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Config;
 using Engine;
 
-using SwordDays.Art;
 
 namespace SwordDays.Data;
 

@@ -1,4 +1,3 @@
-using SwordDays.Art;
 
 namespace SwordDays.Data;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json;
 using Engine;
 
-using SwordDays.Art;
 
 namespace SwordDays.Data;
 

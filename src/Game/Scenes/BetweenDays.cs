@@ -3,7 +3,6 @@ using DailyRewards;
 using Engine;
 using Engine.UI;
 using SwordDays.Art;
-using SwordDays.Data;
 
 namespace SwordDays.Scenes;
 

@@ -3,7 +3,6 @@ using Engine;
 using Engine.UI;
 using Merge;
 using SwordDays.Art;
-using SwordDays.Data;
 using UI.GameMenu;
 
 namespace SwordDays.Scenes;

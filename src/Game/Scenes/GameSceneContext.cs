@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using SwordDays.Art;
 using SwordDays.Data;
 using UI.LevelMenu;
 

@@ -4,7 +4,6 @@ using Engine.UI;
 using Managers;
 using RateUs;
 using SwordDays.Art;
-using SwordDays.Data;
 
 namespace SwordDays.Scenes;
 

@@ -1,5 +1,4 @@
 using Engine;
-using SwordDays.Art;
 using SwordDays.Data;
 
 namespace SwordDays.Scenes;

@@ -4,7 +4,6 @@ using Engine.UI;
 using Services.Push;
 using Services.Review;
 using SwordDays.Art;
-using SwordDays.Data;
 using UI;
 
 namespace SwordDays.Scenes;

@@ -3,7 +3,6 @@ using Engine.UI;
 using Services.Push;
 using Services.Review;
 using SwordDays.Art;
-using SwordDays.Data;
 
 namespace UI;
 
