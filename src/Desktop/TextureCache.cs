@@ -34,9 +34,8 @@ internal sealed unsafe class TextureCache : GpuCache<Sprite, TextureCache.Entry>
     {
         int w = sprite.width, h = sprite.height;
         // The mipmaps are made here: the driver's own generation runs on the CPU under a software
-        // renderer and cost about 0.19 s for the game's first frame. The chain is built outside the
-        // managed heap and given back at once: the first game frame uploads a dozen pictures, and
-        // their copies left as garbage stayed resident as the run's peak.
+        // renderer, slowly. The chain is built outside the managed heap and given back at once, so the
+        // dozen pictures of the first game frame leave no copies behind as garbage.
         long size = Engine.MipChain.Size(w, h, out int levels);
         var chain = (byte*)NativeMemory.Alloc((nuint)size);
         uint id;

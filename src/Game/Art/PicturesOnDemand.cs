@@ -5,10 +5,10 @@ namespace SwordDays.Art;
 
 /// <summary>
 /// Pictures painted only once they are about to be seen: the renderer says so before it first uploads a
-/// picture. The offers' pictures (a dozen bonus swords among them, 0.5 MB each) are shown by one window,
-/// one at a time and only from DAY 10 on; the daily window's cards, the enemies' portraits and the sword
-/// power's holders are not seen on most days either. Painted up front, they stayed resident through every
-/// battle. Until painted such a picture is transparent, as it was while painted on a worker before.
+/// picture. The offers' pictures are shown by one window, one at a time and only from DAY 10 on; the daily
+/// window's cards, the enemies' portraits and the sword power's holders are not seen on most days either,
+/// so none of them is kept resident through battles that never show it. Until painted such a picture is
+/// transparent.
 /// </summary>
 public static class PicturesOnDemand
 {
@@ -17,8 +17,7 @@ public static class PicturesOnDemand
     /// <summary>
     /// A picture of the given size, transparent until first drawn, then painted on a worker thread straight
     /// into its pixels, so no scene waits for it; it shows as soon as it is done. Pictures are painted one
-    /// after another: painted all at once, their working buffers were needed at the same moment, tens of
-    /// megabytes at the peak of the game scene's build.
+    /// after another, so their working buffers are never all needed at the same moment.
     /// </summary>
     public static Sprite Later(string name, int width, int height, Action<Sprite> paint)
     {

@@ -215,7 +215,7 @@ public static class BoardScreen
         menu.settingsButtonsParent = panel.gameObject;
 
         var master = Switch(panel.transform, "masterRow", "soundButton", "SOUND", 0, BoardPictures.SwitchIcon.Speaker, "sound_master");
-        var effects = Switch(panel.transform, "effectsRow", "soundButton", "EFFECTS", 1, BoardPictures.SwitchIcon.Effects, "sound_effects");
+        var effects = Switch(panel.transform, "effectsRow", "effectsButton", "EFFECTS", 1, BoardPictures.SwitchIcon.Effects, "sound_effects");
         var music = Switch(panel.transform, "musicRow", "musicButton", "MUSIC", 2, BoardPictures.SwitchIcon.Music, "sound_music");
         menu.soundButton = effects;
         menu.musicButton = music;

@@ -308,7 +308,7 @@ public static class TownSetup
         menu.rewardTimerText = timerText;
 
         // The action row: the build control with its hint while a building goes up, else the claim.
-        var buildRow = Ui.Rect("tutorialText", ct);
+        var buildRow = Ui.Rect("buildRow", ct);
         buildRow.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(940, 200), new Vector2(0.5f, 1));
         var build = Ui.Button("buildButton", buildRow.transform, "BUILD", Ui.Green, 80);
         build.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 180), new Vector2(0.5f, 0.5f));

@@ -131,7 +131,7 @@ public class SoundTests
     public static TheoryData<string, string, string> Switches => new()
     {
         { "masterRow/soundButton", "sound_master", "Master" },
-        { "effectsRow/soundButton", "sound_effects", "Sounds" },
+        { "effectsRow/effectsButton", "sound_effects", "Sounds" },
         { "musicRow/musicButton", "sound_music", "Music" },
     };
 

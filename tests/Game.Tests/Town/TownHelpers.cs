@@ -44,5 +44,5 @@ internal static class TownHelpers
 
     /// <summary>What the panel shows, in the order: lock, build hint, countdown, claim.</summary>
     public static (bool locked, bool building, bool timer, bool claim) Widgets(GameFixture g)
-        => (Shown(g, "lockedIcon"), Shown(g, "tutorialText"), Shown(g, "rewardTimerHolder"), Shown(g, "claimButton"));
+        => (Shown(g, "lockedIcon"), Shown(g, "buildRow"), Shown(g, "rewardTimerHolder"), Shown(g, "claimButton"));
 }
