@@ -6,6 +6,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before anything is written: a closed or full standard stream must not end the run.
+        QuietWriter.InstallOnConsole();
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {

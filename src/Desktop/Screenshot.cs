@@ -45,10 +45,8 @@ internal static unsafe class Screenshot
             {
                 var dir = Path.GetDirectoryName(full);
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                var tmp = full + ".tmp";
-                using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write))
-                    f.Write(new ReadOnlySpan<byte>(png, size));
-                File.Move(tmp, full, overwrite: true);
+                // A new file renamed into place; a device, pipe, link or folder at the path is left as it is.
+                DataFiles.WriteWhole(full, new ReadOnlySpan<byte>(png, size), onlyOverFile: true);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

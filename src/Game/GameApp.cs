@@ -42,9 +42,11 @@ public static class GameApp
     public static T CreateHost<T>(Func<IEnumerable<(string, Action<Scene>)>, T> makeHost, Settings settings, IServiceScheduler scheduler, bool automated = false) where T : EngineHost
     {
         var host = makeHost(BuildList);
+        ForNewRun();
         if (settings.SourceFile != null) Log.Info($"Settings: {settings.SourceFile}");
         if (SeedSetting(settings) is int seed) host.Seed = seed;
         GameServices.Settings = settings;
+        DeveloperKeys.Enabled = settings.GetBool(DeveloperKeys.SettingKey, automated);
         GameServices.Scheduler = scheduler;
         GameServices.RemoteConfig = LocalRemoteConfig.FromSettings(settings, scheduler, host.DataDir);
         GameServices.Haptics = new RecordingHaptics();
@@ -62,6 +64,17 @@ public static class GameApp
         Application.targetFrameRate = 60;
         StartupSequence.BeforeFirstScene();
         return host;
+    }
+
+    /// <summary>
+    /// What a process keeps for its whole life starts afresh with each run, so a run hosted after another
+    /// in one process (tests, replays) logs and behaves as the first run of a new process does.
+    /// </summary>
+    private static void ForNewRun()
+    {
+        GameServices.Analytics = new JsonLinesAnalytics();
+        Managers.AppMetricaActivator.ForNewRun();
+        Enemies.Enemy.ForNewRun();
     }
 
     /// <summary>The "seed" setting: a whole number, or null (with an error line when it is something else).</summary>

@@ -28,6 +28,6 @@ public static class GameServices
     public static IAdScreen? AdScreen { get; set; }
     public static IConsentClient Consent { get; set; } = null!;
     public static IConsentScreen? ConsentScreen { get; set; }
-    /// <summary>One analytics client per process: it is activated once, before the first scene.</summary>
+    /// <summary>One analytics client per run of the game (a process): it is activated once, before the first scene.</summary>
     public static IAnalyticsClient Analytics { get; set; } = new JsonLinesAnalytics();
 }

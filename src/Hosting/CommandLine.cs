@@ -48,19 +48,33 @@ public sealed class CommandLine
     {
         error = null;
         var c = new CommandLine();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
             string? key = a, inline = null;
             int eq = a.IndexOf('=');
             if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2) { key = a[..eq]; inline = a[(eq + 1)..]; }
+            string? optionAsValue = null;
             string? Value()
             {
                 // An empty or blank value names no folder or file ("--data-dir ''" from a script's empty variable).
-                if (inline != null) return string.IsNullOrWhiteSpace(inline) ? null : inline;
-                if (i + 1 >= args.Count) return null;
-                var v = args[++i];
-                return string.IsNullOrWhiteSpace(v) ? null : v;
+                var v = inline;
+                if (v == null)
+                {
+                    if (i + 1 >= args.Count) return null;
+                    v = args[++i];
+                }
+                if (string.IsNullOrWhiteSpace(v)) return null;
+                // "--data-dir --headless" lost its folder; taking the next option as one would hide that.
+                if (LooksLikeOption(v)) { optionAsValue = v; return null; }
+                return v;
+            }
+            // A second value of the same option would silently win over the first.
+            if (IsOption(key) && !given.Add(key == "-h" ? "--help" : key))
+            {
+                error = $"{key} is given more than once";
+                return null;
             }
             switch (key)
             {
@@ -73,22 +87,22 @@ public sealed class CommandLine
                     c.Headless = true;
                     break;
                 case "--data-dir":
-                    if ((c.DataDir = Value()) == null) { error = "--data-dir needs a folder"; return null; }
+                    if ((c.DataDir = Value()) == null) { error = Needs("--data-dir", "a folder", optionAsValue); return null; }
                     break;
                 case "--settings":
-                    if ((c.SettingsFile = Value()) == null) { error = "--settings needs a file"; return null; }
+                    if ((c.SettingsFile = Value()) == null) { error = Needs("--settings", "a file", optionAsValue); return null; }
                     break;
                 case "--screenshot":
-                    if ((c.ScreenshotFile = Value()) == null) { error = "--screenshot needs a file"; return null; }
+                    if ((c.ScreenshotFile = Value()) == null) { error = Needs("--screenshot", "a file", optionAsValue); return null; }
                     break;
                 case "--script":
-                    if ((c.ScriptFile = Value()) == null) { error = "--script needs a file"; return null; }
+                    if ((c.ScriptFile = Value()) == null) { error = Needs("--script", "a file", optionAsValue); return null; }
                     break;
                 case "--frames":
                 {
                     var v = Value();
                     if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-                    { error = $"--frames needs a whole number of frames, 1 or more{(v == null ? "" : $" (not '{v}')")}"; return null; }
+                    { error = Needs("--frames", "a whole number of frames, 1 or more", optionAsValue ?? v); return null; }
                     c.Frames = n;
                     break;
                 }
@@ -96,7 +110,7 @@ public sealed class CommandLine
                 {
                     var v = Value();
                     if (v == null || !int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                    { error = $"--seed needs a whole number{(v == null ? "" : $" (not '{v}')")}"; return null; }
+                    { error = Needs("--seed", "a whole number", optionAsValue ?? v); return null; }
                     c.Seed = seed;
                     break;
                 }
@@ -111,6 +125,20 @@ public sealed class CommandLine
             return null;
         }
         return c;
+    }
+
+    private static readonly string[] Options = { "--help", "-h", "--headless", "--data-dir", "--settings", "--screenshot", "--script", "--frames", "--seed" };
+
+    private static bool IsOption(string key) => Array.IndexOf(Options, key) >= 0;
+
+    // A negative seed ("--seed -5") is a value; "--anything" and "-h" are not.
+    private static bool LooksLikeOption(string v) => v.StartsWith("--", StringComparison.Ordinal) || v == "-h";
+
+    private static string Needs(string option, string what, string? got)
+    {
+        if (got == null) return $"{option} needs {what}";
+        if (LooksLikeOption(got)) return $"{option} needs {what}, not the option '{got}' (write ./{got} for a path of that name)";
+        return $"{option} needs {what} (not '{got}')";
     }
 
     /// <summary>
@@ -145,6 +173,9 @@ public sealed class CommandLine
             var kind = Engine.FileKinds.Of(file);
             if (kind != Engine.FileKind.File) return $"the {what} {file} {Engine.FileKinds.Describe(kind)}";
         }
+        // A screenshot replaces only a file: a device, pipe, link or folder at the path is left alone.
+        if (ScreenshotFile != null && Engine.FileKinds.OfEntry(ScreenshotFile) is not (Engine.FileKind.Missing or Engine.FileKind.File) and var shot)
+            return $"the screenshot {ScreenshotFile} {Engine.FileKinds.Describe(shot)}; a screenshot only replaces a file";
         return null;
     }
 

@@ -129,7 +129,8 @@ public sealed class PrefsTests : IDisposable
         if (damage == "folder") Directory.CreateDirectory(File("prefs.json.bak"));
         else System.IO.File.WriteAllText(File("prefs.json.bak"), bad);
         Prefs.Open(_dir);
-        Assert.False(Prefs.HasKey("level"));
+        // A backup cut off after its first value still gives that value.
+        Assert.Equal(damage == "cut" ? 12 : 0, Prefs.GetInt("level"));
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("prefs.json.bak could not be read", StringComparison.Ordinal));
         var aside = Assert.Single(Directory.GetFileSystemEntries(_dir, "prefs.json.bak.corrupt-*"));
         Prefs.SetInt("level", 2); Prefs.Save();
@@ -158,16 +159,66 @@ public sealed class PrefsTests : IDisposable
         Prefs.Open(null);
     }
 
+    // What the store wrote, then damaged so it is not JSON at all, with no backup to fall back on.
+    private const string Written = "{\"ints\":{\"level\":14,\"money\":2500},\"floats\":{\"LastAdTime\":1767225600.5,\"inf\":\"Infinity\"},"
+        + "\"strings\":{\"name\":\"caf\u00e9\",\"swords\":\"{\\\"swordLevels\\\":[0,-1]}\",\"town\":\"[1,2]\"}}";
+
+    [Theory]
+    [InlineData("bad byte in a value", new[] { "strings/name" })]
+    [InlineData("bad byte between values", new[] { "ints/level" })]
+    [InlineData("trailing garbage", new string[0])]
+    [InlineData("cut off", new[] { "strings/town" })]
+    [InlineData("cut off in a section", new[] { "floats/inf", "strings/*" })]
+    public void AStoreThatIsNotJsonAtAllKeepsEveryValueThatReadsAndNamesEachDropped(string damage, string[] dropped)
+    {
+        var good = System.Text.Encoding.UTF8.GetBytes(Written);
+        int at(string s) => System.Text.Encoding.UTF8.GetBytes(Written[..Written.IndexOf(s, StringComparison.Ordinal)]).Length;
+        byte[] bad = damage switch
+        {
+            "bad byte in a value" => Replace(good, at("caf") + 1, 0xFF),
+            "bad byte between values" => Replace(good, at(",\"money\""), 0xFF),
+            "trailing garbage" => good.Concat(new byte[] { 0, 0x7B, 0xFF }).ToArray(),
+            "cut off" => good[..(at("[1,2]") + 2)],
+            _ => good[..(at("Infinity") + 3)],
+        };
+        System.IO.File.WriteAllBytes(File("prefs.json"), bad);
+        Prefs.Open(_dir);
+        var all = new Dictionary<string, object>
+        {
+            ["ints/level"] = 14, ["ints/money"] = 2500, ["floats/LastAdTime"] = 1767225600.5f, ["floats/inf"] = float.PositiveInfinity,
+            ["strings/name"] = "caf\u00e9", ["strings/swords"] = "{\"swordLevels\":[0,-1]}", ["strings/town"] = "[1,2]",
+        };
+        foreach (var (path, value) in all)
+        {
+            string key = path[(path.IndexOf('/') + 1)..];
+            bool gone = dropped.Contains(path) || dropped.Contains(path[..path.IndexOf('/')] + "/*");
+            Assert.Equal(!gone, Prefs.HasKey(key));
+            if (gone) continue;
+            object read = value switch { int => Prefs.GetInt(key), float => Prefs.GetFloat(key), _ => Prefs.GetString(key) };
+            Assert.Equal(value, read);
+        }
+        foreach (var path in dropped.Where(d => !d.EndsWith('*')))
+            Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text == $"prefs.json: \"{path}\" could not be read; dropping that value");
+        Assert.Contains(Log.Entries, e => e.Text.StartsWith("prefs.json could not be read whole (is not", StringComparison.Ordinal) && e.Text.Contains("no good copy was left"));
+        // The damaged file is kept aside as it was.
+        Assert.Equal(bad, System.IO.File.ReadAllBytes(Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"))));
+        Prefs.Open(null);
+    }
+
+    private static byte[] Replace(byte[] b, int at, byte with) { var c = (byte[])b.Clone(); c[at] = with; return c; }
+
     [Fact]
     public void TemporaryFilesOfKilledWritersAreRemovedAtStart()
     {
         System.IO.File.WriteAllText(File(".prefs.json.99999.tmp"), "{\"ints\":");
         System.IO.File.WriteAllText(File(".prefs.json.12345.tmp.bak"), "{}");
+        System.IO.File.WriteAllText(File(".consent.json.4321.7.tmp"), "{\"ans");
+        System.IO.File.WriteAllText(File(".remote-values.json.4321.9-3fa2.tmp"), "{");
         System.IO.File.WriteAllText(File("keep.tmp"), "mine");
+        System.IO.File.WriteAllText(File(".mine.tmp"), "mine");
         Prefs.Open(_dir);
-        Assert.Empty(Directory.GetFiles(_dir, ".prefs.json.*"));
-        Assert.True(System.IO.File.Exists(File("keep.tmp")));
-        Assert.Contains(Log.Entries, e => e.Text.Contains("removed 2 temporary file(s)"));
+        Assert.Equal(new[] { ".mine.tmp", "keep.tmp" }, Directory.GetFiles(_dir).Select(Path.GetFileName).Where(n => n != Prefs.LockFileName).Order(StringComparer.Ordinal));
+        Assert.Contains(Log.Entries, e => e.Text.Contains("removed 4 temporary file(s)"));
         Prefs.Open(null);
     }
 
@@ -196,17 +247,25 @@ public sealed class PrefsTests : IDisposable
     [Fact]
     public void AFullDiskKeepsTheLastSavedFileAndTheValuesInMemory()
     {
-        Prefs.Open(_dir);
+        using var disk = new SwordDays.Testing.SmallDisk();
+        if (!disk.Available) return;
+        Prefs.Open(disk.Path);
         Prefs.SetInt("level", 2); Prefs.Save();
-        var saved = System.IO.File.ReadAllText(File("prefs.json"));
-        // The writer's temporary file lands on a device that is always full.
-        System.IO.File.CreateSymbolicLink(File($".prefs.json.{Environment.ProcessId}.tmp"), "/dev/full");
-        Prefs.SetInt("level", 3); Prefs.Save();
+        var saved = System.IO.File.ReadAllText(disk.File("prefs.json"));
+        disk.Fill();
+        Prefs.SetInt("level", 3); Prefs.SetString("board", new string('x', 9000)); Prefs.Save();
         Prefs.SetInt("level", 4); Prefs.Save();
         Assert.Equal(4, Prefs.GetInt("level"));
-        Assert.Equal(saved, System.IO.File.ReadAllText(File("prefs.json")));
+        Assert.Equal(saved, System.IO.File.ReadAllText(disk.File("prefs.json")));
         var line = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Could not write prefs.json", StringComparison.Ordinal));
         Assert.Contains("No space left on device", line.Text);
+        // A failed write takes its temporary file away, so nothing piles up on the full disk.
+        Assert.Empty(Directory.GetFiles(disk.Path, ".prefs.json.*"));
+        // Once there is room again, the next save goes down whole.
+        disk.Free();
+        Prefs.SetInt("level", 5); Prefs.Save();
+        Prefs.Open(disk.Path);
+        Assert.Equal(5, Prefs.GetInt("level"));
         Prefs.Open(null);
     }
 

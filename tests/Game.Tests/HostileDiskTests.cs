@@ -22,26 +22,35 @@ public class HostileDiskTests
     [Fact]
     public void AFullDiskNeverCrashesThePlayOrTheExitAndKeepsWhatWasSaved()
     {
-        using var dir = new TempDir();
-        File.WriteAllText(dir.File("prefs.json"), SavedDay6);
-        // The log and the store's next temporary file both land on devices that are always full (two of
-        // them: the store locks its file, and one device would be locked by the log already).
-        bool logOnFullDisk = Run("mknod", dir.File("full"), "c", "1", "7");
-        if (logOnFullDisk) File.CreateSymbolicLink(dir.File("game.log"), dir.File("full"));
-        var g = new GameFixture(dir: dir);
+        using var disk = new SwordDays.Testing.SmallDisk(kib: 2048);
+        if (!disk.Available) return;
+        File.WriteAllText(disk.File("prefs.json"), SavedDay6);
+        var g = new GameFixture(dir: new TempDir(disk.Path));
         Assert.Equal("DAY 6", g.Text("levelText"));
-        File.CreateSymbolicLink(dir.File($".prefs.json.{Environment.ProcessId}.tmp"), "/dev/full");
-        var saved = File.ReadAllText(dir.File("prefs.json"));
+        var saved = File.ReadAllText(disk.File("prefs.json"));
         Assert.Contains("\"level\":6", saved);
+        disk.Fill();
+        // Longer than what is left of the log's last block, which still takes short lines.
+        Log.Info("a long line " + new string('x', 5000));
         g.Host.Click("cheatWinButton");
         g.Host.StepSeconds(0.2f);
         g.Host.Click("endMenu/claimButton");
         g.Host.StepFrames(3);
         Assert.Equal(7, Prefs.GetInt("level"));
-        g.Dispose();
+        Prefs.Save();
         Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Could not write prefs.json", StringComparison.Ordinal) && e.Text.Contains("No space left"));
-        if (logOnFullDisk) Assert.Contains(Log.Entries, e => e.Text.Contains("log file cannot be written"));
-        Assert.Equal(saved, File.ReadAllText(dir.File("prefs.json")));
+        Assert.Single(Log.Entries, e => e.Text.StartsWith("The log file cannot be written (No space left", StringComparison.Ordinal));
+        Assert.Equal(saved, File.ReadAllText(disk.File("prefs.json")));
+        // Room again: the log goes on in game.log, whole lines only, and the next save keeps DAY 7.
+        disk.Free();
+        Log.Info("after the disk was full");
+        g.Dispose();
+        var log = File.ReadAllText(disk.File("game.log"));
+        Assert.EndsWith("[info] after the disk was full\n", log);
+        Assert.DoesNotContain("a long line", log);
+        Assert.Contains("[info] The log file is written again\n", log);
+        Assert.All(log.Split('\n')[..^1], l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}[+-]\d\d:\d\d \[(info|error)\] ", l));
+        Assert.Contains("\"level\":7", File.ReadAllText(disk.File("prefs.json")));
     }
 
     [Fact]

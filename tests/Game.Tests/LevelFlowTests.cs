@@ -59,14 +59,15 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void ClosingTheGameOnTheWinScreenStartsTheNextRunAtTheNextDayUnpaid()
+    public void ClosingTheGameOnTheWinScreenStartsTheNextRunAtTheNextDayWithThePlainClaimPaid()
     {
         using var g = new GameFixture(prefs: () => Prefs.SetInt("level", 7));
         g.Host.Click("cheatWinButton");
         Assert.Equal("$80", g.Text("endMenu/rewardMoneyText"));
         g.Restart();
         Assert.Equal("DAY 8", g.Text("levelText"));
-        Assert.Equal(100, Prefs.GetInt("money", 100));
+        Assert.Equal(180, Prefs.GetInt("money", 100));
+        Assert.Equal(10, Prefs.GetInt("blocks_count", 0));
     }
 
     // The three ways a battle ends, walked once each: when its screen opens (if it has one), what the screen

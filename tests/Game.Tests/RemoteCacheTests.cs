@@ -49,4 +49,19 @@ public class RemoteCacheTests
         Assert.True(FirebaseManager.Instance.GetPowerUpSwordsReward());
         Assert.Contains("\"swords_powerup_reward\":\"true\"", File.ReadAllText(file));
     }
+
+    [Theory]
+    [InlineData("{\"swords_powerup_reward\": \"true\", \"swords_powerup_reward\": \"false\", \"offer_day\": \"4\"}", "\"swords_powerup_reward\" is given more than once")]
+    [InlineData("{\"swords_powerup_reward\": [\"true\"], \"offer_day\": \"4\"}", "\"swords_powerup_reward\" holds a list, not a single value")]
+    public void AKeptValueGivenTwiceOrOfTheWrongTypeIsNamedInOneLineAndTheRestKept(string kept, string said)
+    {
+        using var dir = new TempDir();
+        var file = Path.Combine(dir.Path, Platform.Remote.LocalRemoteConfig.CacheFileName);
+        File.WriteAllText(file, kept);
+        using var g = new GameFixture(SlowFetch, dir: dir, enterGame: false);
+        var line = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains(said, StringComparison.Ordinal));
+        Assert.StartsWith(file + ": ", line.Text);
+        // The other kept values are the head start, until this run's fetch.
+        Assert.Equal("4", GameServices.RemoteConfig.DefaultInstance.GetValue("offer_day"));
+    }
 }

@@ -1,14 +1,32 @@
-using System.Runtime.InteropServices;
-
 namespace Engine;
 
 public static class FileKinds
 {
-    public static FileKind Of(string path)
+    /// <summary>What stands at a path, following a link to what it names.</summary>
+    public static FileKind Of(string path) => Of(path, followLinks: true);
+
+    /// <summary>What stands at a path itself: a link is named as one, never followed.</summary>
+    public static FileKind OfEntry(string path) => Of(path, followLinks: false);
+
+    private static FileKind Of(string path, bool followLinks)
     {
+        if (Posix.Available)
+        {
+            int type = Posix.TypeOf(path, followLinks);
+            // Still available: a system without statx says so on the first call, and is asked the managed way.
+            if (Posix.Available)
+                return type switch
+                {
+                    0 => FileKind.Missing,
+                    Posix.Regular => FileKind.File,
+                    Posix.Folder => FileKind.Directory,
+                    Posix.Link => FileKind.Link,
+                    _ => FileKind.Special,
+                };
+        }
+        if (!followLinks && new FileInfo(path) is { LinkTarget: not null }) return FileKind.Link;
         if (Directory.Exists(path)) return FileKind.Directory;
-        if (!File.Exists(path)) return FileKind.Missing;
-        return IsSpecial(path) ? FileKind.Special : FileKind.File;
+        return File.Exists(path) ? FileKind.File : FileKind.Missing;
     }
 
     /// <summary>How a line names what is there instead of a file.</summary>
@@ -17,33 +35,7 @@ public static class FileKinds
         FileKind.Missing => "does not exist",
         FileKind.Directory => "is a folder, not a file",
         FileKind.Special => "is a device, pipe or socket, not a file",
+        FileKind.Link => "is a link, not a file",
         _ => "is a file",
     };
-
-    private const int AtFdCwd = -100, StatxType = 1, TypeMask = 0xF000, Regular = 0x8000;
-    private static bool _statxMissing;
-
-    // statx has one layout on every architecture: the mode is the 16-bit field at offset 28.
-    // The path goes as UTF-8, as its parameter says.
-#pragma warning disable CA2101
-    [DllImport("libc", SetLastError = true, EntryPoint = "statx")]
-    private static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
-#pragma warning restore CA2101
-
-    private static bool IsSpecial(string path)
-    {
-        if (_statxMissing || !OperatingSystem.IsLinux()) return false;
-        try
-        {
-            var buffer = new byte[256];
-            if (Statx(AtFdCwd, path, 0, StatxType, buffer) != 0) return false;
-            int mode = BitConverter.ToUInt16(buffer, 28);
-            return (mode & TypeMask) != Regular;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _statxMissing = true;
-            return false;
-        }
-    }
 }

@@ -22,7 +22,7 @@ public static class Prefs
     private static readonly Dictionary<string, string> _strings = new();
     private static string? _path;
     private static bool _dirty;
-    private static FileStream? _lock;
+    private static IDisposable? _lock;
     public static bool InMemoryOnly { get; private set; } = true;
     /// <summary>True when the saved progress was read but nothing of this run can be written back.</summary>
     public static bool ReadOnly { get; private set; }
@@ -69,36 +69,32 @@ public static class Prefs
     private static void TakeLock(string folder)
     {
         var path = Path.Combine(folder, LockFileName);
-        var kind = FileKinds.Of(path);
-        if (kind is FileKind.Directory or FileKind.Special)
+        var kind = FileKinds.OfEntry(path);
+        if (kind is FileKind.Directory or FileKind.Special or FileKind.Link)
         {
             SetReadOnly($"{LockFileName} {FileKinds.Describe(kind)}, so this run cannot tell whether another game uses the folder");
             return;
         }
-        try
-        {
-            // FileShare.None holds an exclusive lock for as long as the file is open; the system drops it
-            // when the process ends, however it ends.
-            _lock = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (UnauthorizedAccessException) { SetReadOnly("the data folder cannot be written"); }
-        catch (IOException) when (File.Exists(path))
-        {
-            SetReadOnly($"another game is running on this data folder (it holds {LockFileName})");
-        }
-        catch (IOException e) { SetReadOnly($"{LockFileName} cannot be made ({e.Message})"); }
+        if (!GameLock.TryTake(path, out _lock, out var reason, out var note)) SetReadOnly(reason);
+        if (note != null) Log.Info($"{LockFileName}: {note}");
     }
 
     /// <summary>Temporary files of writers that were killed mid-write; only this run writes here now.</summary>
     private static void RemoveLeftoverTemporaryFiles(string folder)
     {
         string[] leftovers;
-        try { leftovers = Directory.GetFiles(folder, PrefsWriter.TemporaryPattern); }
+        try
+        {
+            // The store's own, and the new files of every other writer in the folder (".consent.json.PID.N.tmp").
+            leftovers = Directory.GetFiles(folder, PrefsWriter.TemporaryPattern)
+                .Union(Directory.GetFiles(folder, ".*.tmp").Where(f => DataFiles.IsTemporaryName(Path.GetFileName(f)))).ToArray();
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         int removed = 0;
         foreach (var f in leftovers)
         {
-            if (FileKinds.Of(f) != FileKind.File) continue;
+            // Only a plain file is removed; a link planted under such a name goes, its target stays.
+            if (FileKinds.OfEntry(f) is not (FileKind.File or FileKind.Link)) continue;
             try { File.Delete(f); removed++; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             { Log.Error($"{FileName}: could not remove the leftover temporary file {Path.GetFileName(f)}: {e.Message}"); }
@@ -116,6 +112,10 @@ public static class Prefs
         public Dictionary<string, int> Ints = new();
         public Dictionary<string, float> Floats = new();
         public Dictionary<string, string> Strings = new();
+        /// <summary>The bytes of a file that is not JSON at all, for the scan of what still reads.</summary>
+        public byte[]? Unparsed;
+        /// <summary>One line for each entry the scan left out.</summary>
+        public List<string>? Dropped;
         /// <summary>Read whole: the three sections, every value of its section's type, no key twice.</summary>
         public bool WellFormed => Reader != null && Problem.Length == 0 && Reader.Problems.Count == 0;
         public bool Present => Kind != FileKind.Missing;
@@ -143,11 +143,11 @@ public static class Prefs
         if (loaded == null)
         {
             // Neither reads whole: keep every value that does read, from the newer file first.
-            var salvage = main.Reader != null ? main : bak.Reader != null ? bak : null;
+            var salvage = main.Reader != null ? main : Scanned(main) ?? (bak.Reader != null ? bak : Scanned(bak));
             if (salvage != null)
             {
                 Take(salvage);
-                foreach (var line in salvage.Reader!.Problems) Log.Error(line);
+                foreach (var line in salvage.Reader?.Problems ?? salvage.Dropped!) Log.Error(line);
                 int kept = salvage.Ints.Count + salvage.Floats.Count + salvage.Strings.Count;
                 Log.Error($"{salvage.Name} could not be read whole ({Explain(salvage)}); kept the {kept} value(s) that read; {Moved(salvage)}; no good copy was left");
             }
@@ -162,6 +162,15 @@ public static class Prefs
             Log.Error(main.Present
                 ? $"{FileName} could not be read ({Explain(main)}); {Moved(main)} and loaded {FileName}.bak"
                 : $"{FileName} is missing; loaded the last good copy {FileName}.bak");
+    }
+
+    /// <summary>A file that is not JSON scanned for the entries that still read; null when none were found.</summary>
+    private static Candidate? Scanned(Candidate c)
+    {
+        if (c.Unparsed == null) return null;
+        c.Dropped = new List<string>();
+        if (!PrefsSalvage.Scan(c.Unparsed, c.Name, c.Ints, c.Floats, c.Strings, c.Dropped)) return null;
+        return c.Ints.Count + c.Floats.Count + c.Strings.Count + c.Dropped.Count > 0 ? c : null;
     }
 
     private static string Moved(Candidate c) => c.Aside.StartsWith('(') ? "left it in place " + c.Aside : "moved it to " + c.Aside;
@@ -180,8 +189,9 @@ public static class Prefs
         var c = new Candidate { Path = file, Name = name, Kind = FileKinds.Of(file) };
         if (!c.Present) return c;
         if (c.Kind != FileKind.File) { c.Problem = FileKinds.Describe(c.Kind); return c; }
-        c.Reader = JsonObjectReader.ReadFile(file, out var problem, quiet: true, source: name);
-        if (c.Reader == null) { c.Problem = problem; return c; }
+        if (!DataFiles.TryRead(file, TextFile.MaxBytes, out var bytes, out var problem)) { c.Problem = problem; return c; }
+        if (TextFile.TryDecode(bytes, out var text, out problem)) c.Reader = JsonObjectReader.Parse(text, name, out problem, quiet: true);
+        if (c.Reader == null) { c.Problem = problem; c.Unparsed = bytes; return c; }
         foreach (var section in new[] { "ints", "floats", "strings" })
             if (!c.Reader.Has(section)) c.Reader.Report(section, "is missing", "the store has no such section");
         foreach (var key in c.Reader.Keys)

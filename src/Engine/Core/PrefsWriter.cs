@@ -15,7 +15,6 @@ internal sealed class PrefsWriter
     private bool _hasQueued, _busy, _failureLogged;
     private int _writeCount;
     private Thread? _thread;
-    private string? _path, _tmp, _tmpBak, _bak;
 
     public int WriteCount { get { lock (_lock) return _writeCount; } }
 
@@ -25,8 +24,8 @@ internal sealed class PrefsWriter
     /// </summary>
     internal static Action<string, string>? StepReached;
 
-    /// <summary>The temporary files this writer makes (".prefs.json.PID.tmp" and its ".bak").</summary>
-    public const string TemporaryPattern = "." + Prefs.FileName + ".*.tmp*";
+    /// <summary>The temporary files this writer makes (".prefs.json.PID.N.tmp", the new file and the backup's copy).</summary>
+    public static readonly string TemporaryPattern = DataFiles.TemporaryPattern(Prefs.FileName);
 
     /// <summary>Forgets the count and the logged failure, for a store opened afresh.</summary>
     public void Restart()
@@ -94,29 +93,31 @@ internal sealed class PrefsWriter
 
     private void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
     {
-        if (path != _path)
+        string bak = path + ".bak";
+        // A new file under a name of its own (never through a link planted there), flushed to the disk.
+        string tmp = DataFiles.CreateNew(path, bytes, durable: true);
+        try
         {
-            string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-            _tmp = Path.Combine(dir, $".{Prefs.FileName}.{Environment.ProcessId}.tmp");
-            _tmpBak = _tmp + ".bak";
-            _bak = path + ".bak";
-            _path = path;
+            StepReached?.Invoke("written", tmp);
+            if (FileKinds.Of(path) == FileKind.File
+                && DataFiles.TryRead(path, TextFile.MaxBytes, out var previous, out _))
+            {
+                // The file being replaced read fine when it was written; keep it as the fallback copy,
+                // flushed too, and its rename flushed with the folder before the new file goes over.
+                string tmpBak = DataFiles.CreateNew(path, previous, durable: true);
+                try
+                {
+                    StepReached?.Invoke("backup copied", tmpBak);
+                    DataFiles.Rename(tmpBak, bak, durable: true);
+                }
+                catch { Abandon(tmpBak); throw; }
+                StepReached?.Invoke("backup kept", tmp);
+            }
+            DataFiles.Rename(tmp, path, durable: true);
         }
-        // Unbuffered: the whole file goes down in one write, and no buffer is made for it each time.
-        using (var fs = new FileStream(_tmp!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-        {
-            fs.Write(bytes);
-            fs.Flush(true);
-        }
-        StepReached?.Invoke("written", _tmp!);
-        if (File.Exists(path))
-        {
-            // The file being replaced read fine when it was written; keep it as the fallback copy.
-            File.Copy(path, _tmpBak!, overwrite: true);
-            StepReached?.Invoke("backup copied", _tmpBak!);
-            File.Move(_tmpBak!, _bak!, overwrite: true);
-            StepReached?.Invoke("backup kept", _tmp!);
-        }
-        File.Move(_tmp!, path, overwrite: true);
+        catch { Abandon(tmp); throw; }
     }
+
+    // A failed write takes its file away; a test's crash at a step leaves it, as a real one would.
+    private static void Abandon(string file) { if (StepReached == null) DataFiles.TryRemove(file); }
 }

@@ -29,9 +29,7 @@ public class EngineHost : IDisposable
             {
                 Directory.CreateDirectory(dataDir);
                 exists = true;
-                var probe = Path.Combine(dataDir, ".write-test");
-                File.WriteAllText(probe, "");
-                File.Delete(probe);
+                problem = DataFiles.ProbeWritable(dataDir);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { problem = e.Message; }
             if (problem != null && exists)

@@ -78,9 +78,9 @@ public sealed class ScriptRunner
             }
             case "click":
             {
-                var target = Resolve(s, s.Args[0]);
-                if (target == null) yield break;
-                var p = target.Value;
+                foreach (var waiting in Reach(s, s.Args[0])) yield return waiting;
+                if (Failure != null) yield break;
+                var p = _reached;
                 Input.QueuePointerMove(p);
                 yield return true;
                 Input.QueuePointerPress(p);
@@ -91,16 +91,20 @@ public sealed class ScriptRunner
             }
             case "drag":
             {
-                var from = Resolve(s, s.Args[0]);
-                if (from == null) yield break;
-                Input.QueuePointerPress(from.Value);
+                // Both ends must take the pointer before the press: a drop on a covered cell lands elsewhere.
+                foreach (var waiting in Reach(s, s.Args[0])) yield return waiting;
+                if (Failure != null) yield break;
+                foreach (var waiting in Reach(s, s.Args[1])) yield return waiting;
+                if (Failure != null) yield break;
+                var from = UiLookup.Find(s.Args[0])!.transform.rect!.screenRect.center;
+                Input.QueuePointerPress(from);
                 yield return true;
                 var to = Resolve(s, s.Args[1]);
-                if (to == null) { Input.QueuePointerRelease(from.Value); yield break; }
+                if (to == null) { Input.QueuePointerRelease(from); yield break; }
                 const int moves = 8;
                 for (int i = 1; i <= moves; i++)
                 {
-                    Input.QueuePointerMove(Vector2.Lerp(from.Value, to.Value, i / (float)moves));
+                    Input.QueuePointerMove(Vector2.Lerp(from, to.Value, i / (float)moves));
                     yield return true;
                 }
                 Input.QueuePointerRelease(to.Value);
@@ -117,6 +121,41 @@ public sealed class ScriptRunner
             case "quit":
                 QuitRequested = true;
                 break;
+        }
+    }
+
+    /// <summary>How long a pointer step waits, in the script's own time, for its element to come out from under a cover.</summary>
+    public const float CoveredWaitSeconds = 8f;
+    private Vector2 _reached;
+
+    /// <summary>
+    /// Waits until the named element takes the pointer at its centre (nothing of another window lies over
+    /// it), then leaves its centre in <see cref="_reached"/>. An element still covered after
+    /// <see cref="CoveredWaitSeconds"/> stops the script, naming what covers it.
+    /// </summary>
+    private IEnumerable<bool> Reach(Step s, string name)
+    {
+        double until = Time.unscaledTimeAsDouble + CoveredWaitSeconds;
+        while (true)
+        {
+            var go = UiLookup.Find(name);
+            if (go == null)
+            {
+                Failure = $"script line {s.Line}: '{s.Text}': no active element named '{name}'";
+                yield break;
+            }
+            var cover = UiLookup.CoverOf(go);
+            if (cover == null)
+            {
+                _reached = go.transform.rect!.screenRect.center;
+                yield break;
+            }
+            if (Time.unscaledTimeAsDouble >= until - 1e-5)
+            {
+                Failure = $"script line {s.Line}: '{s.Text}': '{name}' is covered by '{UiLookup.PathOf(cover)}' and took no pointer for {CoveredWaitSeconds:0} seconds";
+                yield break;
+            }
+            yield return true;
         }
     }
 

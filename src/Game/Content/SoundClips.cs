@@ -30,6 +30,7 @@ public static class SoundClips
             SoundConfig.SoundType.MobDeath => MobDeath(),
             SoundConfig.SoundType.LevelWin => LevelWin(),
             SoundConfig.SoundType.LevelLose => LevelLose(),
+            SoundConfig.SoundType.Refused => Refused(),
             _ => new Mix(0.1f),
         };
         return new AudioClip(type.ToString(), Rate, mix.Finish());
@@ -134,6 +135,15 @@ public static class SoundClips
         float[] notes = { 392f, 311.13f, 261.63f };
         for (int i = 0; i < notes.Length; i++)
             m.Tone(i * 0.26f, i == 2 ? 0.84f : 0.3f, notes[i], 0.4f, attack: 0.015f, decay: i == 2 ? 0.35f : 0.16f, harmonics: 2, vibrato: i == 2 ? 4.5f : 0);
+        return m;
+    }
+
+    // Two short low buzzes: the move cannot be made.
+    private static Mix Refused()
+    {
+        var m = new Mix(0.3f);
+        m.Tone(0, 0.09f, 196f, 0.5f, attack: 0.004f, decay: 0.06f, harmonics: 4);
+        m.Tone(0.12f, 0.14f, 174.6f, 0.5f, attack: 0.004f, decay: 0.08f, harmonics: 4);
         return m;
     }
 

@@ -60,7 +60,8 @@ public static class AdScreens
         tag.rectTransform.Place(new Vector2(0, 0), new Vector2(36, 36), new Vector2(120, 70), new Vector2(0, 0));
         Ui.Label("Text", tag.transform, "AD", 46, Ui.Ink).rectTransform.Stretch();
 
-        overlay.adTitle = Ui.Label("adTitle", card.transform, "", 84, Color.white);
+        // Sized for the longest title, "Rewarded interstitial ad", with room at its ends.
+        overlay.adTitle = Ui.Label("adTitle", card.transform, "", 68, Color.white);
         overlay.adTitle.outlineWidth = 5; overlay.adTitle.outlineColor = Ui.Ink;
         overlay.adTitle.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(840, 160), new Vector2(0.5f, 0));
         var pitch = Ui.Label("adText", card.transform, "This is a simulated ad.\nNo network was asked.", 54, Color.white, bold: false);

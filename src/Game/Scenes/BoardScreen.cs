@@ -41,12 +41,13 @@ public static class BoardScreen
         // the settings, whose switches open over the board.
         var root = ctx.MergeArea.transform;
         shop.craftButton = BuildCraftButton(root);
-        BuildTrash(root);
+        var trash = BuildTrash(root);
         var area = BuildBoard(root);
         merge.mergeAreas = new List<MergeArea> { area };
         merge.mergeArea = area;
         merge.swordUITemplate = TileTemplate();
         BuildSettings(root, managers);
+        BuildNotice(root, trash);
         merge.newWeaponScreen = BuildNewWeaponScreen(ctx.Overlay.transform);
         merge.tutorialManager = BuildTutorial(ctx, shop.craftButton, area);
     }
@@ -179,15 +180,17 @@ public static class BoardScreen
         return craft;
     }
 
-    private static void BuildTrash(Transform root)
+    private const float TrashSize = 170, TrashRight = 36, TrashBottom = 24;
+
+    private static Trash BuildTrash(Transform root)
     {
         var hit = Ui.Image("trash", root, Color.clear, raycast: true);
-        hit.rectTransform.Place(new Vector2(1, 1), new Vector2(-36, -24), new Vector2(170, 170), new Vector2(1, 1));
+        hit.rectTransform.Place(new Vector2(1, 1), new Vector2(-TrashRight, -TrashBottom), new Vector2(TrashSize, TrashSize), new Vector2(1, 1));
         hit.gameObject.AddComponent<CanvasGroup>();
         var icon = Ui.Image("icon", hit.transform, Color.white);
         icon.sprite = BoardPictures.Trash();
         icon.rectTransform.Stretch(10, 10, 10, 10);
-        hit.gameObject.AddComponent<Trash>();
+        return hit.gameObject.AddComponent<Trash>();
     }
 
     private static void BuildSettings(Transform root, GameObject managers)
@@ -205,8 +208,8 @@ public static class BoardScreen
         gearButton.targetGraphic = gear;
         gearButton.onClick.AddConfiguredListener(menu.ClickSettingsMenu);
 
-        // The switches open upwards over the board's left column.
-        var panel = Ui.Image("settingsButtonsParent", settingsRoot.transform, Ui.Shade, 0.18f, raycast: true);
+        // The switches open upwards over the board's left column, on a solid panel that hides the tiles beneath.
+        var panel = Ui.Image("settingsButtonsParent", settingsRoot.transform, Ui.Ink, 0.18f, raycast: true);
         panel.outlineWidth = 5; panel.outlineColor = new Color(1, 1, 1, 0.15f);
         panel.rectTransform.Place(new Vector2(0, 0), new Vector2(-6, -20), new Vector2(380, 450), new Vector2(0, 1));
         menu.settingsButtonsParent = panel.gameObject;
@@ -223,6 +226,35 @@ public static class BoardScreen
         settings.soundButton = master;
     }
 
+    /// <summary>
+    /// Over everything on the board: the word that says why a move cannot be made, and the trash's price,
+    /// high enough above the trash that the sword held on it leaves it in view.
+    /// </summary>
+    private static void BuildNotice(Transform root, Trash trash)
+    {
+        var layer = Ui.Rect("boardNotice", root);
+        layer.Stretch();
+        var pricePlate = Ui.Inked("trashPrice", layer.transform, Ui.Ink, 0.5f, 4);
+        pricePlate.rectTransform.Place(new Vector2(1, 1), new Vector2(-TrashRight - TrashSize / 2, -TrashBottom - TrashSize - CellSize / 2), new Vector2(210, 84), new Vector2(0.5f, 1));
+        var price = Ui.Label("priceText", pricePlate.transform, "", 54, Ui.Gold);
+        price.outlineWidth = 3; price.outlineColor = Ui.Ink;
+        price.rectTransform.Stretch(16, 6, 16, 6);
+        pricePlate.gameObject.SetActive(false);
+        trash.pricePlate = pricePlate.gameObject;
+        trash.priceText = price;
+
+        var plate = Ui.Inked("plate", layer.transform, Ui.Red, 0.5f, 6);
+        plate.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 100), new Vector2(0.5f, 1));
+        var label = Ui.Label("noticeText", plate.transform, "", 56, Color.white);
+        label.outlineWidth = 4; label.outlineColor = Ui.Ink;
+        label.rectTransform.Stretch(24, 8, 24, 8);
+        var notice = layer.gameObject.AddComponent<BoardNotice>();
+        notice.plate = plate.rectTransform;
+        notice.label = label;
+        notice.group = plate.gameObject.AddComponent<CanvasGroup>();
+        plate.gameObject.SetActive(false);
+    }
+
     private static SwitchSettingsButton Switch(Transform panel, string rowName, string name, string caption, int row, BoardPictures.SwitchIcon icon, string prefs)
     {
         var rowRect = Ui.Rect(rowName, panel);
@@ -236,7 +268,7 @@ public static class BoardScreen
         sw.inactiveSprite = BoardPictures.Switch(icon, false);
         sw.prefsProperty = prefs;
         face.sprite = sw.activeSprite;
-        var label = Ui.Label("label", rowRect.transform, caption, 44, Color.white, TextAnchor.MiddleLeft);
+        var label = Ui.Label("label", rowRect.transform, caption, 40, Color.white, TextAnchor.MiddleLeft);
         label.outlineWidth = 3;
         label.rectTransform.Stretch(144, 0, 0, 0);
         return sw;
@@ -291,7 +323,8 @@ public static class BoardScreen
         tutor.launchButton = tutorLaunch;
 
         var build = Ui.Button("tutorBuildButton", layerRect.transform, "TOWN", Color.Hex("#e58e26"), 52);
-        build.rectTransform.Place(new Vector2(0, 1), new Vector2(36, -100), new Vector2(200, 150), new Vector2(0, 1));
+        // Beside the launch button and under the settings gear: it and the hand tapping it stay above the banner strip.
+        build.rectTransform.Place(new Vector2(0, 1), new Vector2(36, -300), new Vector2(200, 140), new Vector2(0, 1));
         var town = ctx.Manager.buildingManager;
         build.onClick.AddConfiguredListener(() => town.ShowBuildingMenu(true));
         build.gameObject.SetActive(false);

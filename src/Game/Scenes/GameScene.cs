@@ -81,6 +81,7 @@ public static class GameScene
         var cheat = Ui.Button("cheatWinButton", top.transform, "WIN", new Color(0.2f, 0.2f, 0.25f, 0.55f), 30);
         cheat.rectTransform.Place(new Vector2(1, 0), new Vector2(-30, 146), new Vector2(110, 56), new Vector2(1, 0));
         cheat.onClick.AddConfiguredListener(gm.CheatWin);
+        cheat.gameObject.SetActive(DeveloperKeys.Enabled);
 
         // The merge board and the launch menu.
         var mergeArea = Ui.Rect("mergeArea", canvas.transform);
@@ -108,5 +109,10 @@ public static class GameScene
         PlatformScreens.NoInternet(ctx);
         RewardScreens.Build(ctx);
         TownSetup.Build(ctx);
+
+        // The screens the player opens: no window that opens by itself comes up over them.
+        UI.WindowTurns.AddScreen(gm.endMenu);
+        UI.WindowTurns.AddScreen(gm.loseMenu);
+        UI.WindowTurns.AddScreen(buildings.buildingMenu);
     }
 }

@@ -67,14 +67,21 @@ public static class PlatformScreens
 
         var question = Ui.Label("Question", card.transform, "Enjoying Sword Days?", 66, Ui.Ink);
         question.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 130), Ui.V(860, 100), Ui.V(0.5f, 0));
+        // A picture, not a rating row (the store's sheet takes the rating): the stars rise in an arch
+        // over a glow, the middle one largest.
         var stars = Ui.Rect("Stars", card.transform);
         stars.Place(Ui.V(0.5f, 0), Ui.V(0, 250), Ui.V(800, 150), Ui.V(0.5f, 0));
+        var glow = Ui.Image("Glow", stars.transform, Ui.Gold.WithAlpha(0.22f), 1f);
+        glow.rectTransform.Place(Ui.V(0.5f, 0.5f), Ui.V(0, 6), Ui.V(640, 150), Ui.V(0.5f, 0.5f));
+        float[] sizes = { 84, 112, 150, 112, 84 };
+        float[] xs = { -250, -140, 0, 140, 250 };
+        float[] lifts = { 26, 8, 0, 8, 26 };
         for (int i = 0; i < 5; i++)
         {
             var star = Ui.Image("Star" + (i + 1), stars.transform, Color.white);
             star.sprite = RewardIcons.Star;
             star.preserveAspect = true;
-            star.rectTransform.Place(Ui.V(0.5f, 0.5f), Ui.V((i - 2) * 160, 0), Ui.V(140, 140), Ui.V(0.5f, 0.5f));
+            star.rectTransform.Place(Ui.V(0.5f, 0.5f), Ui.V(xs[i], lifts[i]), Ui.V(sizes[i], sizes[i]), Ui.V(0.5f, 0.5f));
         }
         var hint = Ui.Label("Hint", card.transform, "A rating helps us make\nmore days of swords!", 46, Ui.Ink.WithAlpha(0.65f), bold: false);
         hint.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 420), Ui.V(860, 150), Ui.V(0.5f, 0));

@@ -80,7 +80,8 @@ public static class RewardScreens
         holder.sprite = power.inactiveHolderSprite;
         button.onClick.AddConfiguredListener(power.Click);
 
-        var text = Ui.Label("powerText", holder.transform, "", 44, Color.white);
+        // "3 Tries Left" on one line with room at its ends.
+        var text = Ui.Label("powerText", holder.transform, "", 32, Color.white);
         text.outlineWidth = 4; text.outlineColor = Ui.Ink;
         text.wrap = true;
         text.rectTransform.Place(Ui.V(0.5f, 1), Ui.V(0, -22), Ui.V(204, 80), Ui.V(0.5f, 1));

@@ -67,7 +67,8 @@ public static class SystemDialogs
         var frame = Ui.Rect("Frame", root.transform);
         frame.Place(Ui.V(0.5f, 1), Vector2.Zero, Ui.V(1080, 1920), Ui.V(0.5f, 1));
         var card = Ui.Inked("Card", frame.transform, Ui.Panel, 0.06f, 8);
-        card.rectTransform.Place(Ui.V(0.5f, 1), Ui.V(0, -40), Ui.V(1000, 640), Ui.V(0.5f, 1));
+        // Clear of the banner strip at the bottom, as every screen's buttons are.
+        card.rectTransform.Place(Ui.V(0.5f, 1), Ui.V(0, -AdScreens.BannerStripHeight - 40), Ui.V(1000, 640), Ui.V(0.5f, 1));
 
         var title = Ui.Label("Title", card.transform, "Rate Sword Days", 68, Ui.Ink);
         title.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, 40), Ui.V(900, 100), Ui.V(0.5f, 0));

@@ -232,6 +232,7 @@ public static class TownSetup
         lockImage.sprite = BoardPictures.Lock();
         lockImage.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(100, 100), new Vector2(0, 0.5f));
         var lockLabel = Ui.Label("lockedLabel", locked.transform, "Opens once the one before is built", 46, Ui.Ink, TextAnchor.MiddleLeft);
+        lockLabel.wrap = true;
         lockLabel.rectTransform.Stretch(240, 0, 0, 0);
         menu.lockedIcon = locked.gameObject;
 
@@ -249,7 +250,7 @@ public static class TownSetup
         build.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 180), new Vector2(0.5f, 0.5f));
         build.gameObject.AddComponent<BuildButton>().manager = manager;
         // The hint stands in the state row, above the action row, where the lock or the countdown go otherwise.
-        var hint = Ui.Label("hint", buildRow.transform, "Tap BUILD for a block, hold to keep building", 42, Ui.Ink.WithAlpha(0.75f));
+        var hint = Ui.Label("hint", buildRow.transform, "Tap BUILD for a block, hold to keep building", 38, Ui.Ink.WithAlpha(0.75f));
         hint.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -114), new Vector2(900, 90), new Vector2(0.5f, 0));
         menu.tutorialText = buildRow.gameObject;
 

@@ -17,7 +17,7 @@ namespace SwordDays;
 /// The hub of the game scene: the day, the level flow's states, the level asset of the day, the battle's
 /// tuning and the sword power multiplier. Every won day ends in a fresh load of the scene.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : Behaviour, UI.IQueuedWindow
 {
     public enum GameState { MergeState = 0, SlashState = 1, BuildingStage = 2, LoseState = 3, WinState = 4 }
 
@@ -48,6 +48,12 @@ public sealed class GameManager : Behaviour
 
     public const string LevelPrefs = "level";
     public const string LevelEndPrefs = "level_end";
+    /// <summary>
+    /// The won day whose reward is not yet claimed: the day advances when the win screen opens, so a
+    /// game quit or killed on that screen pays the plain claim at its next start.
+    /// </summary>
+    public const string LevelUnclaimedPrefs = "level_unclaimed";
+    public const int WinBlocksReward = 10;
 
     public int CurrentLevel { get; set; }
 
@@ -84,6 +90,20 @@ public sealed class GameManager : Behaviour
         }
         if (CurrentLevel >= DailyRewards.DailyRewardsManager.FirstLevel) dailyRewardsManager.Show();
         Invoke(CheckBuildingStage, 0.5f);
+        // After every Start of this load: the wallet and the blocks have read their stored values.
+        if (Prefs.HasKey(LevelUnclaimedPrefs)) Invoke(PayUnclaimedWin, 0f);
+    }
+
+    /// <summary>A won day left on its win screen (the game quit or was killed there) pays its plain claim, once.</summary>
+    private void PayUnclaimedWin()
+    {
+        if (!Prefs.HasKey(LevelUnclaimedPrefs)) return;
+        int day = StoredCounters.Read(LevelUnclaimedPrefs, 1, 1, StoredCounters.Max);
+        Prefs.DeleteKey(LevelUnclaimedPrefs);
+        int coins = LevelMoneyReward(day);
+        ShopController.instance.Money += coins;
+        buildingManager.BlocksCount += WinBlocksReward;
+        Log.Info($"DAY {day} was won but its reward was not claimed; paid now: ${coins} and {WinBlocksReward} blocks");
     }
 
     private bool _battlePrepared;
@@ -167,7 +187,7 @@ public sealed class GameManager : Behaviour
     {
         if (FirebaseManager.Instance.GetShowLeaderboard()) leaderboard?.Show();
         int level = CurrentLevel;
-        const int blocksReward = 10;
+        const int blocksReward = WinBlocksReward;
         int moneyReward = LevelMoneyReward(level);
         if (FirebaseManager.Instance.GetForceWinInterstitial()) ShowInterstitial();
 
@@ -175,24 +195,28 @@ public sealed class GameManager : Behaviour
         {
             ShopController.instance.Money += moneyReward;
             buildingManager.BlocksCount += blocksReward;
+            Prefs.DeleteKey(LevelUnclaimedPrefs);
             if (!FirebaseManager.Instance.GetForceWinInterstitial()) ShowInterstitial();
             Restart();
         }
 
         void ClaimAd(int multiplier)
         {
+            // An ad that cannot be shown brings the plain claim at once.
             AppServices.Ads.AdManager.Instance.ShowRewardedAd(() =>
             {
                 int total = moneyReward * multiplier;
                 ShopController.instance.Money += total;
+                Prefs.DeleteKey(LevelUnclaimedPrefs);
                 endMenu.ShowTotalRevenue(total, Restart);
-            });
+            }, endMenu.AdNotShown);
         }
 
         endMenu.ShowWinMenu(level, moneyReward, blocksReward, GetNextLevelConfig().newMob, Claim, ClaimAd);
         CurrentLevel = StoredCounters.Add(level, 1);
         Prefs.SetInt(LevelPrefs, CurrentLevel);
         Prefs.SetInt(LevelEndPrefs, 1);
+        Prefs.SetInt(LevelUnclaimedPrefs, level);
     }
 
     public void RegenerateLevel()
@@ -240,7 +264,7 @@ public sealed class GameManager : Behaviour
             int total = reward * multiplier;
             ShopController.instance.Money += total;
             loseMenu.ShowTotalRevenue(total, _loseBackToBoard);
-        });
+        }, loseMenu.AdNotShown);
     }
 
     public void ShowInterstitial()
@@ -253,7 +277,22 @@ public sealed class GameManager : Behaviour
     {
         if (!FirebaseManager.Instance.GetShowBuildingStage()) return;
         if (currentState == GameState.MergeState && CurrentLevel >= 5 && Prefs.GetInt(LevelEndPrefs, 0) == 1)
-            buildingManager.ShowBuildingMenu(true);
+        {
+            // The town takes its turn among the windows; the won day stays unvisited until it opens.
+            UI.WindowTurns.Ask(this);
+            return;
+        }
+        Prefs.SetInt(LevelEndPrefs, 0);
+    }
+
+    // The town, as a window of the queue.
+    string UI.IQueuedWindow.WindowName => "town";
+    bool UI.IQueuedWindow.WindowUp => buildingManager.buildingMenu.gameObject.activeSelf;
+
+    void UI.IQueuedWindow.OpenWindow()
+    {
+        // The board may have left meanwhile (a battle launched while an earlier window was up).
+        if (currentState == GameState.MergeState) buildingManager.ShowBuildingMenu(true);
         Prefs.SetInt(LevelEndPrefs, 0);
     }
 

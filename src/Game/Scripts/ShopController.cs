@@ -64,7 +64,7 @@ public sealed class ShopController : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown("G")) Money = money + 500;
+        if (DeveloperKeys.Pressed("G")) Money = money + 500;
     }
 
     public void SetCraftButton(SwordConfig swordConfig, bool isFinalTier)
@@ -74,12 +74,12 @@ public sealed class ShopController : Behaviour
         {
             if (money < currentCraftButtonSword!.price)
             {
-                if (!MergeController.instance.CheckAvailableSlot()) return;
+                if (!MergeController.instance.CheckAvailableSlot()) { RefuseFullBoard(); return; }
                 freeSwordReward ??= () => FreeSwordReward(swordConfig, isFinalTier);
                 AppServices.Ads.AdManager.Instance.ShowRewardedAd(freeSwordReward);
                 return;
             }
-            if (!MergeController.instance.CraftSword(swordConfig, null)) return;
+            if (!MergeController.instance.CraftSword(swordConfig, null)) { RefuseFullBoard(); return; }
             Money = money - currentCraftButtonSword.price;
             ApplySuccessCraftPurchase(swordConfig, isFinalTier);
         }
@@ -89,6 +89,11 @@ public sealed class ShopController : Behaviour
         CheckCraftButtonPriceAvailable();
         craftButton.Setup(swordConfig, Purchase);
         UpdateCraftButtonCounter();
+    }
+
+    private void RefuseFullBoard()
+    {
+        if (Alive(Merge.BoardNotice.instance)) Merge.BoardNotice.instance!.Refuse(craftButton.transform.rect!, Merge.BoardNotice.BoardFullText, above: true);
     }
 
     private void FreeSwordReward(SwordConfig swordConfig, bool isFinalTier)

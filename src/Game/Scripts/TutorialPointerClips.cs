@@ -34,16 +34,19 @@ public sealed class TutorialPointerClips : AnimatorController
         switch (stage)
         {
             case 1: Drag(); break;
-            case 2: Tap(launchTarget); break;
+            // The launch button sits just above the banner strip: the finger taps its upper half so the hand stays clear of it.
+            case 2: Tap(launchTarget, new Vector2(-0.28f, -0.25f)); break;
             case 3: Tap(buildTarget); break;
             default: Tap(craftTarget); break;
         }
     }
 
-    private void Tap(RectTransform? target)
+    private void Tap(RectTransform? target) => Tap(target, new Vector2(-0.28f, 0.12f));
+
+    private void Tap(RectTransform? target, Vector2 offset)
     {
         if (target == null) return;
-        PlaceTap(hand, target, new Vector2(-0.28f, 0.12f), _time);
+        PlaceTap(hand, target, offset, _time);
         handImage.color = Color.white;
     }
 

@@ -23,7 +23,50 @@ public sealed class JsonLinesAnalytics : IAnalyticsClient
     /// <summary>Where the records of this run go; null keeps them nowhere.</summary>
     public void SetFolder(string? folder)
     {
-        lock (_lock) { _folder = folder; _writeFailed = false; }
+        lock (_lock)
+        {
+            _folder = folder; _writeFailed = false;
+            if (folder == null) return;
+            var path = Path.Combine(folder, FileName);
+            var kind = Engine.FileKinds.OfEntry(path);
+            if (kind is Engine.FileKind.File) CutTornTail(path);
+            else if (kind != Engine.FileKind.Missing)
+            {
+                // Said at the start, once: records go nowhere until the file is a plain file again.
+                Engine.Log.Error($"The analytics file {FileName} {Engine.FileKinds.Describe(kind)}; ad revenue is not recorded");
+                _writeFailed = true;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A record cut off by a crash or a full disk in an earlier run (the file not ending in a newline) is
+    /// taken off, so the next record starts a line of its own.
+    /// </summary>
+    private static void CutTornTail(string path)
+    {
+        try
+        {
+            using var file = Engine.DataFiles.OpenAppend(path);
+            long length = file.Length, end = length;
+            Span<byte> chunk = stackalloc byte[4096];
+            while (end > 0)
+            {
+                int n = (int)Math.Min(chunk.Length, end);
+                long from = end - n;
+                int read = file.ReadAt(from, chunk[..n]);
+                int at = chunk[..read].LastIndexOf((byte)'\n');
+                if (at >= 0) { end = from + at + 1; break; }
+                end = from;
+            }
+            if (end == length) return;
+            file.CutTo(end);
+            Engine.Log.Error($"The analytics file {FileName} ended in a record cut off by an earlier run ({length - end} bytes); it was taken off");
+        }
+        catch (IOException e)
+        {
+            Engine.Log.Error($"The analytics file {FileName} could not be checked for a cut-off record ({e.Message})");
+        }
     }
 
     public void Activate(AnalyticsConfig config)
@@ -58,7 +101,13 @@ public sealed class JsonLinesAnalytics : IAnalyticsClient
         {
             Reported++;
             if (_folder == null) return;
-            try { File.AppendAllText(Path.Combine(_folder, FileName), line + "\n"); _writeFailed = false; }
+            try
+            {
+                // One write of the whole line: a full disk leaves the record out, never half of it.
+                using var file = Engine.DataFiles.OpenAppend(Path.Combine(_folder, FileName));
+                file.AppendWhole(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
+                _writeFailed = false;
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // The report is the client's business: the game goes on, and the failure is said once.

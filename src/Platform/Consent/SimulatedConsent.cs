@@ -91,7 +91,7 @@ public sealed class SimulatedConsent : IConsentClient, IConsentScreen
 
     private string? ReadAnswer()
     {
-        if (_file == null || !File.Exists(_file)) return null;
+        if (_file == null || Engine.FileKinds.Of(_file) == Engine.FileKind.Missing) return null;
         // Read quietly: this runs on the service's thread, so the line is handed to the main thread.
         var o = Engine.JsonObjectReader.ReadFile(_file, out var problem, quiet: true);
         if (o != null && o.TryGetString("answer", out var a) && a is "consent" or "decline") return a;

@@ -82,19 +82,23 @@ public sealed class LocalPushClient : IPushClient, IPushNotifications
 
     private bool? _answer;
 
+    private bool _unreadable;
+
+    /// <summary>The answer holds one word; anything longer is not one of ours.</summary>
+    private const long MaxAnswerBytes = 64;
+
     private bool? ReadAnswer()
     {
-        if (_answer != null || _answerFile == null) return _answer;
-        try
+        if (_answer != null || _answerFile == null || _unreadable) return _answer;
+        if (FileKinds.Of(_answerFile) == FileKind.Missing) return null;
+        if (!TextFile.TryRead(_answerFile, out var text, out var problem, MaxAnswerBytes))
         {
-            if (!File.Exists(_answerFile)) return null;
-            var text = File.ReadAllText(_answerFile).Trim();
-            _answer = text switch { "granted" => true, "denied" => false, _ => null };
+            // Said once: the prompt is simply shown again, and the answer then replaces the file.
+            _unreadable = true;
+            Log.Error($"Push: the stored permission answer {Path.GetFileName(_answerFile)} {problem}; asking again");
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Push: the stored permission answer cannot be read ({e.Message}); asking again");
-        }
+        _answer = text.Trim() switch { "granted" => true, "denied" => false, _ => null };
         return _answer;
     }
 

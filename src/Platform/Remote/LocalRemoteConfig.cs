@@ -119,8 +119,13 @@ public sealed class LocalRemoteConfig : IRemoteConfigClient, IRemoteConfigInstan
 
     private void LoadCache()
     {
-        if (_cacheFile == null || !File.Exists(_cacheFile)) return;
-        try { _active = ReadValues(_cacheFile, out _); }
+        if (_cacheFile == null || FileKinds.Of(_cacheFile) == FileKind.Missing) return;
+        try
+        {
+            _active = ReadValues(_cacheFile, out var problems);
+            // A key given twice or holding a list is left out of the head start, and said.
+            foreach (var line in problems) Log.Error(line);
+        }
         catch (Exception e)
         {
             // Only a head start is lost: this run's fetch brings the values again.

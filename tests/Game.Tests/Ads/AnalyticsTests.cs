@@ -92,6 +92,53 @@ public class AnalyticsTests
         finally { GameServices.Analytics = previous; }
     }
 
+    [Fact]
+    public void ATornRecordLeftByAnEarlierRunIsTakenOffWithALineAndTheNextStartsAFreshLine()
+    {
+        using var dir = new TempDir();
+        var file = dir.File(JsonLinesAnalytics.FileName);
+        const string whole = "{\"time\":\"2027-01-01T00:00:00.0000000Z\",\"revenue\":1250}\n";
+        File.WriteAllText(file, whole + "{\"time\":\"2027-01-01T00:00:01.00");
+        var client = new JsonLinesAnalytics();
+        client.Activate(new AnalyticsConfig(Key));
+        Log.Clear();
+        client.SetFolder(dir.Path);
+        Assert.Equal(whole, File.ReadAllText(file));
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text == "The analytics file analytics.jsonl ended in a record cut off by an earlier run (31 bytes); it was taken off");
+        client.ReportAdRevenue(new AdRevenue(900, "USD"));
+        var lines = File.ReadAllLines(file);
+        Assert.Equal(2, lines.Length);
+        Assert.Equal(900, (long)JsonNode.Parse(lines[1])!["revenue"]!);
+        // A file that ends whole is left as it is, without a line.
+        Log.Clear();
+        client.SetFolder(dir.Path);
+        Assert.Empty(Log.Entries);
+    }
+
+    [Fact]
+    public void OnAFullDiskARecordIsWrittenWholeOrNotAtAll()
+    {
+        using var disk = new SwordDays.Testing.SmallDisk();
+        if (!disk.Available) return;
+        var client = new JsonLinesAnalytics();
+        client.Activate(new AnalyticsConfig(Key));
+        client.SetFolder(disk.Path);
+        client.ReportAdRevenue(new AdRevenue(1, "USD"));
+        disk.Fill();
+        Log.Clear();
+        // Records of every length, until the disk's last block is full: none is left cut off.
+        var payload = new Dictionary<string, string>();
+        for (int i = 0; i < 200; i++)
+        {
+            payload["k"] = new string('x', i * 7);
+            client.ReportAdRevenue(new AdRevenue(i, "USD") { Payload = payload });
+        }
+        var text = File.ReadAllText(disk.File(JsonLinesAnalytics.FileName));
+        Assert.EndsWith("\n", text);
+        Assert.All(text.Split('\n')[..^1], l => JsonNode.Parse(l));
+        Assert.Single(Log.Entries, e => e.Text.StartsWith("The analytics file analytics.jsonl could not be written (No space left on device)", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("not-a-key")]
@@ -110,17 +157,16 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public void ActivationHappensOncePerProcessAlsoWhenTheStartUpSceneLoadsAgain()
+    public void ActivationHappensOncePerRunAlsoWhenTheStartUpSceneLoadsAgain()
     {
         static int Activations() => Log.Entries.Count(e => e.Text == "AppMetrica activating...");
         using var g = new GameFixture();
-        // Said by the first run of this process, which may be this one.
-        int first = Activations();
-        Assert.InRange(first, 0, 1);
+        // Every run starts as a fresh process, whatever ran before it in this one.
+        Assert.Equal(1, Activations());
         SceneManager.LoadScene(SceneNames.Boot);
         g.Host.StepSeconds(1);
-        Assert.Equal(first, Activations());
+        Assert.Equal(1, Activations());
         g.Restart();
-        Assert.Equal(0, Activations());
+        Assert.Equal(1, Activations());
     }
 }

@@ -27,12 +27,18 @@ public class RewardedInterstitialTests
     public void TheGateIsShutAtExactlyOneMinuteAndOpenAfter(int secondsLater, bool open)
     {
         using var clock = new ManualClock(Ten.AddSeconds(secondsLater));
-        using var g = Start(clock, Ten.ToString(CultureInfo.CurrentCulture));
+        // Stored in the device's own form, as before: still read, and kept in the fixed form from then on.
+        var oldForm = Ten.ToString(CultureInfo.CurrentCulture);
+        using var g = Start(clock, oldForm);
         Assert.Equal(1, Controller.delayTime);
         Log.Clear();
         Assert.Equal(open, Controller.IsAdAvailable);
-        Assert.Equal(new[] { Ten.ToString(CultureInfo.CurrentCulture), TimeSpan.FromSeconds(secondsLater).Minutes.ToString(CultureInfo.CurrentCulture) },
-                     Log.Entries.Select(e => e.Text));
+        var expected = secondsLater >= 0
+            ? new[] { "2026-03-14 10:00:00", TimeSpan.FromSeconds(secondsLater).Minutes.ToString(CultureInfo.InvariantCulture) }
+            // A show after now (the clock was set back) counts as now: the gate opens a minute later, not an hour.
+            : new[] { $"The stored time \"LastLaunchDate_RewardedInterstitial\" ({oldForm}) is later than now (2026-03-14 09:00:00): the clock was set back; it counts as now", "2026-03-14 09:00:00", "0" };
+        Assert.Equal(expected, Log.Entries.Select(e => e.Text));
+        Assert.Equal(secondsLater >= 0 ? "2026-03-14 10:00:00" : "2026-03-14 09:00:00", Prefs.GetString(RewardedInterstitialAdController.LAST_LAUNCH_DATE));
     }
 
     [Fact]
@@ -46,7 +52,7 @@ public class RewardedInterstitialTests
         var ad = (TestAd)Controller.HeldAd!;
         int swords = 0;
         AdManager.Instance.ShowRewardedInterstitialAd(() => swords++);
-        Assert.Equal(Ten.ToString(CultureInfo.CurrentCulture), Prefs.GetString(RewardedInterstitialAdController.LAST_LAUNCH_DATE));
+        Assert.Equal("2026-03-14 10:00:00", Prefs.GetString(RewardedInterstitialAdController.LAST_LAUNCH_DATE));
         ad.Reward(10);
         g.Host.StepFrames(1);
         Assert.Equal(1, swords);

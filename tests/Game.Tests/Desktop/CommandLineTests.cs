@@ -81,6 +81,22 @@ public class CommandLineTests
     [InlineData("--data-dir=")]
     [InlineData("--settings", "")]
     [InlineData("--script", "")]
+    // A value that is itself an option: the folder or file was left out.
+    [InlineData("--data-dir", "--headless")]
+    [InlineData("--data-dir=--headless")]
+    [InlineData("--settings", "--data-dir", "d")]
+    [InlineData("--script", "--seed", "3")]
+    [InlineData("--screenshot", "--frames", "3")]
+    [InlineData("--frames", "--headless")]
+    [InlineData("--seed", "--headless")]
+    [InlineData("--data-dir", "-h")]
+    // An option given twice: which one was meant cannot be told.
+    [InlineData("--data-dir", "a", "--data-dir", "b")]
+    [InlineData("--data-dir=a", "--data-dir", "a")]
+    [InlineData("--seed", "1", "--seed=2")]
+    [InlineData("--frames", "5", "--frames", "5")]
+    [InlineData("--headless", "--headless")]
+    [InlineData("--help", "-h")]
     public void ArgumentsThatMeanNothingAreRefused(params string[] args) => Bad(args);
 
     [Fact]
@@ -97,6 +113,12 @@ public class CommandLineTests
     {
         Assert.Contains("--bogus", Bad("--headless", "--bogus"));
         Assert.Contains("lots", Bad("--frames", "lots"));
+        Assert.Equal("--data-dir needs a folder, not the option '--headless' (write ./--headless for a path of that name)",
+            Bad("--data-dir", "--headless", "--frames", "5"));
+        Assert.Equal("--seed is given more than once", Bad("--seed", "1", "--headless", "--seed", "1"));
+        // A negative seed and a path that only starts with a dash are values.
+        Assert.Equal(-5, Ok("--seed", "-5").Seed);
+        Assert.Equal("-odd", Ok("--data-dir", "-odd").DataDir);
     }
 
     [Fact]
@@ -131,6 +153,26 @@ public class CommandLineTests
         var problem = c.PathProblem(c.DataDir!);
         Assert.NotNull(problem);
         Assert.Contains(expected, problem);
+    }
+
+    [Theory]
+    [InlineData("link", "is a link, not a file")]
+    [InlineData("pipe", "is a device, pipe or socket, not a file")]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("/dev/null", "is a device, pipe or socket, not a file")]
+    public void AScreenshotReplacesOnlyAFile(string what, string expected)
+    {
+        using var dir = new TempDir();
+        string path = what.StartsWith('/') ? what : dir.File("shot.png");
+        switch (what)
+        {
+            case "link": File.WriteAllText(dir.File("mine"), "mine"); File.CreateSymbolicLink(path, dir.File("mine")); break;
+            case "pipe": using (var p = System.Diagnostics.Process.Start("mkfifo", new[] { path })!) p.WaitForExit(); break;
+            case "folder": Directory.CreateDirectory(path); break;
+        }
+        var c = Ok("--screenshot", path, "--data-dir", dir.File("data"));
+        Assert.Equal($"the screenshot {path} {expected}; a screenshot only replaces a file", c.PathProblem(c.DataDir!));
+        Assert.Null(Ok("--screenshot", dir.File("new.png"), "--data-dir", dir.File("data")).PathProblem(dir.File("data")));
     }
 
     [Fact]

@@ -136,14 +136,17 @@ public sealed class HeadlessRunTests : IDisposable
             Assert.Equal(0, Run(script, "--seed", "3"));
             var lines = File.ReadAllLines(Path.Combine(data, "game.log"));
             return (File.ReadAllText(Path.Combine(data, "prefs.json")),
-                lines.Select(l => Regex.Replace(l, @"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ", "")).ToArray());
+                lines.Select(l => Regex.Replace(l, @"^[^\[]*(?=\[(info|error)\] )", "")).ToArray());
         }
+        // Each run starts as a fresh process does, whatever this process ran before: the lines said once
+        // per process ("AppMetrica activating...") are in both.
         var first = RunOnce();
         var second = RunOnce();
         Assert.Equal(3, Rand.CurrentSeed);
         Assert.Equal(first.prefs, second.prefs);
         Assert.Equal(first.log, second.log);
         Assert.Contains("[info] Random seed 3 (replay this run with --seed 3)", first.log);
+        Assert.Contains("[info] AppMetrica activating...", first.log);
         Assert.Contains("\"level\":3", first.prefs);
     }
 }

@@ -35,14 +35,14 @@ public class DailyRewardsTests
         using var g = new GameFixture(prefs: () => Prefs.SetInt("level", 4));
         Assert.False(WindowOpen);
         Assert.Equal(1, Prefs.GetInt("first_session"));
-        Assert.Equal("2026-03-13", Prefs.GetString("LastVisitedDate"));
+        Assert.Equal("2026-03-13 00:00:00", Prefs.GetString("LastVisitedDate"));
 
         clock.Now = Noon.AddHours(3);
         g.Restart();
         Assert.True(WindowOpen);
         // Counted as visited as soon as the window opens, before the claim.
         Assert.Equal(2, Prefs.GetInt("CurrentDay"));
-        Assert.Equal("2026-03-14", Prefs.GetString("LastVisitedDate"));
+        Assert.Equal("2026-03-14 00:00:00", Prefs.GetString("LastVisitedDate"));
         var script = ScriptRunner.Parse("click dailyRewardsManager/claimButton\nwait 0.1", out var error);
         Assert.Null(error);
         Assert.Null(g.Host.RunScript(script));
@@ -71,9 +71,10 @@ public class DailyRewardsTests
         Assert.Equal(pay > 0, WindowOpen);
         if (pay > 0) Assert.Equal(pay, Claim(g));
         Assert.Equal(counterAfter, Prefs.GetInt("CurrentDay"));
-        if (pay > 0) Assert.Equal("2026-03-14", Prefs.GetString("LastVisitedDate"));
+        if (pay > 0) Assert.Equal("2026-03-14 00:00:00", Prefs.GetString("LastVisitedDate"));
         bool outOfRange = counter < 1 || counter > 8, future = visitedDaysAgo < 0;
-        Assert.Equal(outOfRange || future ? 1 : 0, Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("Daily rewards:", StringComparison.Ordinal)));
+        Assert.Equal(outOfRange ? 1 : 0, Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("Daily rewards:", StringComparison.Ordinal)));
+        Assert.Equal(future ? 1 : 0, Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("The stored time \"LastVisitedDate\"", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -100,7 +101,7 @@ public class DailyRewardsTests
         Assert.True(WindowOpen);
         clock.Now = Noon.Date.AddDays(1).AddSeconds(10);
         Assert.Equal(200, Claim(g));
-        Assert.Equal("2026-03-15", Prefs.GetString("LastVisitedDate"));
+        Assert.Equal("2026-03-15 00:00:00", Prefs.GetString("LastVisitedDate"));
         g.Restart();
         Assert.False(WindowOpen);
         Assert.Equal(3, Prefs.GetInt("CurrentDay"));
@@ -147,7 +148,7 @@ public class DailyRewardsTests
             // Today may already have been paid under the old form: nothing is paid again until tomorrow.
             Assert.False(WindowOpen);
             Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("cannot be read as a date"));
-            Assert.Equal("2026-03-14", Prefs.GetString("LastVisitedDate"));
+            Assert.Equal("2026-03-14 00:00:00", Prefs.GetString("LastVisitedDate"));
             Assert.Equal(3, Prefs.GetInt("CurrentDay"));
             clock.Now = Noon.AddDays(1);
             g.Restart();
@@ -173,7 +174,7 @@ public class DailyRewardsTests
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(first);
             using var g = new GameFixture(prefs: Store(2, 1));
             Assert.Equal(200, Claim(g));
-            Assert.Equal("2026-03-14", Prefs.GetString("LastVisitedDate"));
+            Assert.Equal("2026-03-14 00:00:00", Prefs.GetString("LastVisitedDate"));
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(second);
             clock.Now = Noon.AddHours(5);
             g.Restart();
@@ -198,29 +199,54 @@ public class DailyRewardsTests
             // "13.03.2026 00:00:00": yesterday, as the device wrote it before.
             using var g = new GameFixture(prefs: Store(4, dateText: Noon.Date.AddDays(-1).ToString(CultureInfo.CurrentCulture)));
             Assert.Equal(300, Claim(g));
-            Assert.Equal("2026-03-14", Prefs.GetString("LastVisitedDate"));
+            Assert.Equal("2026-03-14 00:00:00", Prefs.GetString("LastVisitedDate"));
         }
         finally { CultureInfo.CurrentCulture = culture; }
     }
 
     [Fact]
-    public void AClockSetBackPaysNoDayTwice()
+    public void AClockSetBackCountsTheLastVisitAsTodayAndPaysOncePerDayFromThere()
     {
         using var clock = new ManualClock(Noon);
         using var g = new GameFixture(prefs: Store(2, 1));
         Assert.Equal(200, Claim(g));
-        // Back three days, then forward a day at a time: nothing until the day after the paid one.
-        foreach (int back in new[] { -3, -2, -1, 0 })
-        {
-            clock.Now = Noon.AddDays(back);
-            g.Restart();
-            Assert.False(WindowOpen);
-            Assert.Equal("2026-03-14", Prefs.GetString("LastVisitedDate"));
-        }
-        clock.Now = Noon.AddDays(1);
+        // Back three days: the visit after today counts as today (no window), and is stored so.
+        clock.Now = Noon.AddDays(-3);
+        g.Restart();
+        Assert.False(WindowOpen);
+        Assert.Equal("2026-03-11 00:00:00", Prefs.GetString("LastVisitedDate"));
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error
+            && e.Text == "The stored time \"LastVisitedDate\" (2026-03-14 00:00:00) is later than now (2026-03-11 00:00:00): the clock was set back; it counts as now");
+        // The same day again pays nothing; the next day pays once.
+        g.Restart();
+        Assert.False(WindowOpen);
+        clock.Now = Noon.AddDays(-2);
         g.Restart();
         Assert.Equal(250, Claim(g));
-        Assert.Equal(4, Prefs.GetInt("CurrentDay"));
+        g.Restart();
+        Assert.False(WindowOpen);
+    }
+
+    [Theory]
+    // stored on a clock that once ran far ahead, in the fixed form and in the older ones
+    [InlineData("2067-05-01 00:00:00")]
+    [InlineData("2067-05-01")]
+    [InlineData("05/01/2067 00:00:00")]
+    public void AVisitYearsAheadStopsTheRewardsForOneDayOnly(string stored)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+            using var clock = new ManualClock(Noon);
+            using var g = new GameFixture(prefs: Store(3, dateText: stored));
+            Assert.False(WindowOpen);
+            Assert.Equal("2026-03-14 00:00:00", Prefs.GetString("LastVisitedDate"));
+            clock.Now = Noon.AddDays(1);
+            g.Restart();
+            Assert.Equal(250, Claim(g));
+        }
+        finally { CultureInfo.CurrentCulture = culture; }
     }
 
     /// <summary>

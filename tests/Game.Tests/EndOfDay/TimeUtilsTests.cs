@@ -31,3 +31,60 @@ public class TimeUtilsTests
     public void FormatsAtMostTwoNonZeroParts(int seconds, string expected)
         => Assert.Equal(expected, TimeUtils.FormatSecondsToTimeString(seconds));
 }
+
+/// <summary>Stored local times: one form in every culture and calendar, the older forms still read.</summary>
+public class StoredTimeTests
+{
+    private static readonly DateTime T = new(2026, 3, 14, 10, 5, 7);
+    public static readonly TheoryData<string> Cultures = new() { "th-TH", "ar-SA", "fa-IR", "de-DE", "" };
+
+    private static void Under(string culture, Action act)
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo(culture);
+            act();
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = before; }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cultures))]
+    public void EveryCultureWritesOneFormThatEveryCultureReadsBack(string writer)
+    {
+        string written = "";
+        Under(writer, () => written = TimeUtils.ToStoredTime(T));
+        Assert.Equal("2026-03-14 10:05:07", written);
+        foreach (var reader in Cultures)
+            Under(reader, () =>
+            {
+                Assert.True(TimeUtils.TryReadStoredTime(written, out var t), reader);
+                Assert.Equal(T, t);
+                // The daily visit's earlier date-only form.
+                Assert.True(TimeUtils.TryReadStoredTime("2026-03-14", out var d), reader);
+                Assert.Equal(T.Date, d);
+            });
+    }
+
+    [Theory]
+    [MemberData(nameof(Cultures))]
+    public void AnOldFormReadsBackInTheCultureThatWroteIt(string culture)
+        => Under(culture, () =>
+        {
+            // Before, stores kept the device's own date and time, in its calendar (year 2569 in Thai).
+            var old = T.ToString(System.Globalization.CultureInfo.CurrentCulture);
+            Assert.True(TimeUtils.TryReadStoredTime(old, out var t), old);
+            Assert.Equal(T, t);
+        });
+
+    [Theory]
+    [InlineData("the 5th of never")]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData(null)]
+    public void TextThatIsNoTimeDoesNotRead(string? text)
+    {
+        foreach (var culture in Cultures) Under(culture, () => Assert.False(TimeUtils.TryReadStoredTime(text, out _), culture));
+    }
+}

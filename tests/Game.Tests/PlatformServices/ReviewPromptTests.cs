@@ -86,7 +86,7 @@ public class ReviewPromptTests
         w.Click("rateUs/laterButton");
         Assert.False(w.DialogOpen);
         Assert.False(Prefs.HasKey("rateus"));
-        Assert.Equal(T.ToString(CultureInfo.CurrentCulture), Prefs.GetString("showRateUsLater"));
+        Assert.Equal("2026-03-14 12:00:00", Prefs.GetString("showRateUsLater"));
 
         w.Restart(T.AddHours(3));
         w.Step(3);
@@ -97,7 +97,7 @@ public class ReviewPromptTests
         Assert.True(w.DialogOpen);
         // A second "later" moves the time on.
         w.Click("rateUs/laterButton");
-        Assert.Equal(T.AddHours(3).AddSeconds(1).ToString(CultureInfo.CurrentCulture), Prefs.GetString("showRateUsLater"));
+        Assert.Equal("2026-03-14 15:00:01", Prefs.GetString("showRateUsLater"));
     }
 
     [Fact]
@@ -222,8 +222,9 @@ public class ReviewPromptTests
         });
         w.Step(2);
         Assert.False(w.DialogOpen);
-        Assert.Equal(T.ToString(CultureInfo.CurrentCulture), Prefs.GetString("showRateUsLater"));
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("lies in the future"));
+        Assert.Equal("2026-03-14 12:00:00", Prefs.GetString("showRateUsLater"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error
+            && e.Text == $"The stored time \"showRateUsLater\" ({future}) is later than now (2026-03-14 12:00:00): the clock was set back; it counts as now");
 
         w.Restart(T.AddHours(3).AddSeconds(1));
         w.Step(2);

@@ -78,6 +78,14 @@ public sealed class GameFixture : IDisposable
     public string Text(string path) => Host.Element(path).GetComponent<Engine.UI.Text>()!.text;
     public bool IsActive(string path) => UiLookup.Find(path) != null;
 
+    /// <summary>The object's names from its root down, for messages.</summary>
+    public static string PathOf(GameObject o)
+    {
+        var names = new List<string>();
+        for (var t = o.transform; t != null; t = t.parent) names.Insert(0, t.gameObject.name);
+        return string.Join("/", names);
+    }
+
     public void Dispose()
     {
         Host.Dispose();

@@ -80,7 +80,7 @@ public class BuildingTests
         twoDays.SetState(BuildingState.Built);
         Assert.Equal(-82800, hour.GetRemainingSeconds());
         Assert.Equal(86400, twoDays.GetRemainingSeconds());
-        Assert.Equal(Building.FormatTime(Noon.AddDays(-1)), Prefs.GetString("building_reward_timer_1"));
+        Assert.Equal("2026-03-09 12:00:00", Prefs.GetString("building_reward_timer_1"));
 
         // Entering Built again keeps the stored start.
         clock.Now = Noon.AddHours(5);
@@ -96,19 +96,19 @@ public class BuildingTests
     }
 
     [Fact]
-    public void AnUnreadableTimerCountsAsDueAndTheClaimWritesItAgain()
+    public void AnUnreadableTimerStartsItsPeriodAgainNowInsteadOfPayingAtOnce()
     {
         using var clock = new ManualClock(Noon);
         Building b = null!;
         using var w = new TownWorld(() => b = Make(3, 600));
         Prefs.SetString("building_reward_timer_3", "the 5th of never");
         b.SetState(BuildingState.Built);
-        Assert.Equal(-1, b.GetRemainingSeconds());
-        Assert.Equal("the 5th of never", Prefs.GetString("building_reward_timer_3"));
-        b.ResetTimer();
         Assert.Equal(600, b.GetRemainingSeconds());
-        Assert.True(Building.TryParseTime(Prefs.GetString("building_reward_timer_3"), out var t));
-        Assert.Equal(Noon, t);
+        Assert.Equal("2026-03-10 12:00:00", Prefs.GetString("building_reward_timer_3"));
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error
+            && e.Text == "The town's reward timer \"building_reward_timer_3\" ('the 5th of never') cannot be read; its period starts again now");
+        clock.Now = Noon.AddMinutes(10);
+        Assert.Equal(0, b.GetRemainingSeconds());
     }
 
     [Fact]
@@ -120,8 +120,41 @@ public class BuildingTests
         Prefs.SetString("building_reward_timer_5", Building.FormatTime(Noon.AddDays(30)));
         b.SetState(BuildingState.Built);
         Assert.Equal(600, b.GetRemainingSeconds());
-        Assert.Equal(Building.FormatTime(Noon), Prefs.GetString("building_reward_timer_5"));
+        Assert.Equal("2026-03-10 12:00:00", Prefs.GetString("building_reward_timer_5"));
         clock.Now = Noon.AddMinutes(10);
         Assert.Equal(0, b.GetRemainingSeconds());
+    }
+
+    [Theory]
+    // written under one language, read under another: the fixed form, and the device's own older form
+    [InlineData("th-TH", "de-DE", false, 540)]
+    [InlineData("ar-SA", "", false, 540)]
+    [InlineData("fa-IR", "th-TH", false, 540)]
+    [InlineData("de-DE", "ar-SA", false, 540)]
+    [InlineData("", "fa-IR", false, 540)]
+    [InlineData("de-DE", "de-DE", true, 540)]
+    [InlineData("th-TH", "th-TH", true, 540)]
+    // An older form the new language misreads by centuries starts the period again; it never pays at once.
+    [InlineData("th-TH", "", true, 600)]
+    [InlineData("fa-IR", "", true, 600)]
+    [InlineData("ar-SA", "de-DE", true, 600)]
+    public void ATimerWrittenInOneLanguageNeverPaysEarlyInAnother(string writer, string reader, bool oldForm, int remaining)
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            using var clock = new ManualClock(Noon);
+            Building b = null!;
+            using var w = new TownWorld(() => b = Make(6, 600));
+            System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo(writer);
+            if (oldForm) Prefs.SetString("building_reward_timer_6", Noon.ToString(System.Globalization.CultureInfo.CurrentCulture));
+            else b.ResetTimer();
+            System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo(reader);
+            clock.Now = Noon.AddMinutes(1);
+            b.SetState(BuildingState.Built);
+            Assert.Equal(remaining, b.GetRemainingSeconds());
+            Assert.Equal(remaining == 600 ? "2026-03-10 12:01:00" : "2026-03-10 12:00:00", Prefs.GetString("building_reward_timer_6"));
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = culture; }
     }
 }

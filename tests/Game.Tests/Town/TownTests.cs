@@ -50,13 +50,16 @@ public class TownTests
         g.Host.Click("cheatWinButton");
         g.Host.StepSeconds(0.5f);
         g.Host.Click("endMenu/claimButton");
+        // The daily rewards come first on this scene, and the town waits until they are claimed.
+        Assert.True(g.Host.StepUntil(() => g.IsActive("dailyRewardsManager/claimButton"), 2f), "no daily rewards on DAY 5");
+        g.Host.StepSeconds(1f);
+        Assert.Equal(GameState.MergeState, g.Manager.currentState);
+        g.Host.Click("dailyRewardsManager/claimButton");
         Assert.True(g.Host.StepUntil(() => g.Manager.currentState == GameState.BuildingStage, 2f), "the town did not open on DAY 5");
         g.Host.StepFrames(2);
         Assert.Equal("DAY 5", g.Text("levelText"));
         Assert.Equal("10", g.Text("blocksText"));
         Assert.Equal("0/93", Progress(g));
-        // The daily rewards open over the town on this scene; they are claimed first.
-        g.Host.Click("dailyRewardsManager/claimButton");
         g.Host.Click("buildingMenu/buildButton");
         Assert.Equal("1/93", Progress(g));
         Assert.Equal("9", g.Text("blocksText"));

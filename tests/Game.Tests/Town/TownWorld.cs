@@ -11,6 +11,8 @@ public sealed class TownWorld : IDisposable
     public TownWorld(Action build)
     {
         Log.ToStandardError = false;
+        // A world no player watches: the developer keys answer, as in every automated run.
+        DeveloperKeys.Enabled = true;
         Host = new HeadlessHost(null, new (string, Action<Scene>)[] { ("World", _ => build()) }, new Vector2(540, 960));
         Host.Start();
         Host.StepFrames(1);

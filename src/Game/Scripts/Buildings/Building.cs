@@ -84,24 +84,32 @@ public sealed class Building : Behaviour
         buildingState = state;
         if (state != BuildingState.Built) return;
         var now = Now;
-        lastRewardTimeString = Prefs.HasKey(TimerPrefs) ? Prefs.GetString(TimerPrefs) : FormatTime(now.AddDays(-1));
-        // A start after now (the clock was set back) would hold the reward for as long as the clock is off:
-        // the period starts again now instead.
-        if (TryParseTime(lastRewardTimeString, out var since) && since > now) lastRewardTimeString = FormatTime(now);
-        Prefs.SetString(TimerPrefs, lastRewardTimeString);
+        DateTime since;
+        if (!Prefs.HasKey(TimerPrefs)) since = now.AddDays(-1);
+        // A start after now (the clock was set back) counts as now: the reward waits one period at most.
+        else if (!Utils.TimeUtils.TryLoadTime(TimerPrefs, now, out since))
+        {
+            // Paying at once would pay again at every start; the period starts again now instead.
+            Log.Error($"The town's reward timer \"{TimerPrefs}\" ('{Prefs.GetString(TimerPrefs)}') cannot be read; its period starts again now");
+            since = now;
+        }
+        lastRewardTimeString = FormatTime(since);
+        Utils.TimeUtils.StoreTime(TimerPrefs, since);
     }
 
     public void ResetTimer()
     {
-        lastRewardTimeString = FormatTime(Now);
-        Prefs.SetString(TimerPrefs, lastRewardTimeString);
+        var now = Now;
+        lastRewardTimeString = FormatTime(now);
+        Utils.TimeUtils.StoreTime(TimerPrefs, now);
     }
 
     /// <summary>Seconds until the reward is due: 0 or less when due, -1 when the stored time is unreadable.</summary>
     public int GetRemainingSeconds()
     {
         if (!TryParseTime(lastRewardTimeString, out var since)) return -1;
-        double elapsed = (Now - since).TotalSeconds;
+        // A clock set back during the visit shows at most one period to wait.
+        double elapsed = Math.Max(0, (Now - since).TotalSeconds);
         return unchecked(totalSeconds - ToInt(elapsed));
     }
 

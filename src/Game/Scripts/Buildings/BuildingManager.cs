@@ -62,7 +62,7 @@ public sealed class BuildingManager : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown("B")) BlocksCheat();
+        if (DeveloperKeys.Pressed("B")) BlocksCheat();
     }
 
     public void BlocksCheat() => BlocksCount += CheatBlocks;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using SwordDays;
 
 namespace Buildings;
 
@@ -25,7 +26,7 @@ public sealed class MeshRendererPercentage : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown("B")) return;
+        if (!DeveloperKeys.Pressed("B")) return;
         percentage += KeyStep;
         UpdateMesh(percentage);
     }

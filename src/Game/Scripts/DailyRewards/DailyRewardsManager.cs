@@ -1,8 +1,8 @@
-using System.Globalization;
 using Engine;
 using Engine.UI;
 using Managers;
 using SwordDays;
+using Utils;
 
 namespace DailyRewards;
 
@@ -10,7 +10,7 @@ namespace DailyRewards;
 /// A streak of daily visits paying growing coin rewards. Evaluated once per scene start from DAY 4 on;
 /// opens its window at most once per calendar day. The object it sits on is the window.
 /// </summary>
-public sealed class DailyRewardsManager : Behaviour
+public sealed class DailyRewardsManager : Behaviour, UI.IQueuedWindow
 {
     public List<DailyRewardItem> dailyRewardItems = new();
     public Button claimButton = null!;
@@ -23,6 +23,7 @@ public sealed class DailyRewardsManager : Behaviour
 
     private int _currentDay;
     private DateTime _lastVisitedDate;
+    private bool _resetUnsaved;
 
     private static DateTime Today => GameServices.Clock.Now.Date;
     // The streak can only reach one day past the last cell, which then pays on every later day.
@@ -37,12 +38,26 @@ public sealed class DailyRewardsManager : Behaviour
         if (!Prefs.HasKey(FirstSessionPrefs))
         {
             Prefs.SetInt(FirstSessionPrefs, 1);
+            if (_resetUnsaved) SaveProgress(true);
             return;
         }
         if (IsPlayerVisitedToday()) return;
         _currentDay = Math.Clamp(_currentDay + 1, 0, MaxDay);
+        if (_currentDay == 1)
+        {
+            SaveProgress(true);
+            return;
+        }
+        // The day counts as visited when the window opens: one still waiting when the game ends is offered again.
+        UI.WindowTurns.Ask(this);
+    }
+
+    public string WindowName => "DAILY REWARDS";
+    public bool WindowUp => gameObject.activeSelf;
+
+    public void OpenWindow()
+    {
         SaveProgress(true);
-        if (_currentDay == 1) return;
         gameObject.SetActive(true);
         claimButton.onClick.AddListener(Claim);
     }
@@ -57,7 +72,7 @@ public sealed class DailyRewardsManager : Behaviour
         if (level < FirstLevel || !Prefs.HasKey(FirstSessionPrefs)) return false;
         if (!Prefs.HasKey(LastVisitedDatePrefs)) return true;
         // An unreadable date counts today as visited.
-        return TryReadDate(Prefs.GetString(LastVisitedDatePrefs), out var last, report: false) && last.Date < Today;
+        return TimeUtils.TryReadStoredTime(Prefs.GetString(LastVisitedDatePrefs), out var last) && last.Date < Today;
     }
 
     public void LoadProgress()
@@ -65,20 +80,18 @@ public sealed class DailyRewardsManager : Behaviour
         if (!Prefs.HasKey(LastVisitedDatePrefs))
         {
             _lastVisitedDate = Today.AddDays(-1);
-            Prefs.SetString(LastVisitedDatePrefs, WriteDate(_lastVisitedDate));
+            TimeUtils.StoreTime(LastVisitedDatePrefs, _lastVisitedDate);
         }
-        else if (TryReadDate(Prefs.GetString(LastVisitedDatePrefs), out var stored))
-        {
-            _lastVisitedDate = stored;
-            if (stored.Date > Today)
-                Log.Error($"Daily rewards: the last visit {WriteDate(stored)} is after today {WriteDate(Today)} (the clock was set back); today counts as visited");
-        }
+        // A last visit after today (the clock was set back, or once ran years ahead) counts as today:
+        // today was paid then, and the next calendar day pays again.
+        else if (TimeUtils.TryLoadTime(LastVisitedDatePrefs, Today, out var stored)) _lastVisitedDate = stored;
         else
         {
             // Whether today was already paid cannot be told: count today as visited, so at most one
             // reward is paid per calendar day, and write the date in a form every device reads.
+            Log.Error($"Daily rewards: the last visit date '{Prefs.GetString(LastVisitedDatePrefs)}' cannot be read as a date; today counts as visited");
             _lastVisitedDate = Today;
-            Prefs.SetString(LastVisitedDatePrefs, WriteDate(_lastVisitedDate));
+            TimeUtils.StoreTime(LastVisitedDatePrefs, _lastVisitedDate);
         }
         int storedDay = Prefs.GetInt(CurrentDayPrefs, 1);
         _currentDay = Math.Clamp(storedDay, 1, MaxDay);
@@ -86,31 +99,13 @@ public sealed class DailyRewardsManager : Behaviour
             Log.Error($"Daily rewards: the stored streak day {storedDay} is out of range; continuing from day {_currentDay}");
     }
 
-    /// <summary>
-    /// The stored date is one fixed form, the same in every language and calendar. Stores written before
-    /// kept the device's own form of a date and time, which is still read where it parses.
-    /// </summary>
-    public const string DateFormat = "yyyy-MM-dd";
-
-    public static string WriteDate(DateTime date) => date.ToString(DateFormat, CultureInfo.InvariantCulture);
-
-    private static bool TryReadDate(string text, out DateTime date, bool report = true)
-    {
-        if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)) return true;
-        if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out date)) return true;
-        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)) return true;
-        if (report) Log.Error($"Daily rewards: the last visit date '{text}' cannot be read as a date; today counts as visited");
-        return false;
-    }
-
     public void CheckForReset()
     {
         int gap = (Today - _lastVisitedDate.Date).Days;
-        if (gap >= 2)
-        {
-            _currentDay = 1;
-            SaveProgress(true);
-        }
+        if (gap < 2) return;
+        _currentDay = 1;
+        // Stored when the window opens, which follows with cells to show, or at once when nothing opens.
+        _resetUnsaved = true;
     }
 
     public void UpdateUI()
@@ -124,9 +119,10 @@ public sealed class DailyRewardsManager : Behaviour
 
     public void SaveProgress(bool saveLastVisited)
     {
+        _resetUnsaved = false;
         Prefs.SetInt(CurrentDayPrefs, _currentDay);
         // Never back to an earlier date: a clock set back would open the days in between again.
-        if (saveLastVisited) Prefs.SetString(LastVisitedDatePrefs, WriteDate(Today > _lastVisitedDate.Date ? Today : _lastVisitedDate.Date));
+        if (saveLastVisited) TimeUtils.StoreTime(LastVisitedDatePrefs, Today > _lastVisitedDate.Date ? Today : _lastVisitedDate.Date);
     }
 
     public void Claim()

@@ -26,6 +26,8 @@ public class Enemy : Behaviour
 
     private static readonly Vector3 Punch = new(0f, 0.1f, 0.6f);
     private static readonly HashSet<string> _reportedWithoutDebris = new();
+    /// <summary>A new run of the game says again which enemies lack their debris.</summary>
+    internal static void ForNewRun() => _reportedWithoutDebris.Clear();
     // Made with the enemy, not at its first hit: every hit schedules both, and the battle makes nothing.
     private readonly Action _returnMaterial, _settleScale;
 

@@ -4,7 +4,7 @@ using SwordDays;
 
 namespace Managers;
 
-/// <summary>Activates the analytics client once per process, before the first scene loads.</summary>
+/// <summary>Activates the analytics client once per run of the game (a process), before the first scene loads.</summary>
 public static class AppMetricaActivator
 {
     /// <summary>The analytics key: the setting "analytics.key".</summary>
@@ -19,6 +19,12 @@ public static class AppMetricaActivator
         _activated = true;
         Activate();
     }
+
+    /// <summary>
+    /// A new run of the game starts as a fresh process would: its analytics client is activated again.
+    /// Only a process that hosts several runs one after another (the tests) sees a difference.
+    /// </summary>
+    internal static void ForNewRun() => _activated = false;
 
     private static void Activate()
     {

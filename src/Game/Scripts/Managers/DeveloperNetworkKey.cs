@@ -9,7 +9,7 @@ public sealed class DeveloperNetworkKey : Behaviour
 {
     protected override void Update()
     {
-        if (!Input.GetKeyDown("N") || GameServices.Reachability is not ForcedReachability forced) return;
+        if (!DeveloperKeys.Pressed("N") || GameServices.Reachability is not ForcedReachability forced) return;
         forced.Toggle();
         Log.Info(forced.Value == NetworkReachability.NotReachable ? "Network: forced offline" : "Network: forced online");
     }

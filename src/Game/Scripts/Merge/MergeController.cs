@@ -46,7 +46,7 @@ public sealed class MergeController : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown("H")) CheatSword();
+        if (DeveloperKeys.Pressed("H")) CheatSword();
     }
 
     public void Init(int unused)

@@ -45,6 +45,12 @@ public sealed class SlotUI : Behaviour, IDropHandler
         {
             var target = swordUI!;
             var merged = MergeController.instance.TryMerge(target.swordConfig, dragged.swordConfig);
+            if (merged == null && target.swordConfig.index == dragged.swordConfig.index)
+            {
+                // Two of the top tier: nothing to make, and nothing to swap.
+                if (Alive(BoardNotice.instance)) BoardNotice.instance!.Refuse(target.rectTransform, BoardNotice.TopTierText, above: false);
+                return;
+            }
             if (merged == null)
             {
                 var former = target.swordConfig;

@@ -89,7 +89,11 @@ public sealed class SwordUI : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
         rectTransform.anchoredPosition += (e.position - e.pressPosition - e.delta) / _canvasScale;
     }
 
-    public void OnDrag(PointerEventData e) => rectTransform.anchoredPosition += e.delta / _canvasScale;
+    public void OnDrag(PointerEventData e)
+    {
+        rectTransform.anchoredPosition += e.delta / _canvasScale;
+        if (Alive(Trash.instance)) Trash.instance.Hover(this, e.position);
+    }
 
     public void OnEndDrag(PointerEventData e)
     {

@@ -5,11 +5,16 @@ using SwordDays;
 
 namespace Merge;
 
-/// <summary>Sells a tile dropped on it for its tier's full price. Faint at rest, clear while a tile is dragged.</summary>
+/// <summary>
+/// Sells a tile dropped on it for its tier's full price. Faint at rest, clear while a tile is dragged, and
+/// showing the price while one is held over it.
+/// </summary>
 public sealed class Trash : Behaviour, IDropHandler
 {
     public static Trash instance { get; private set; } = null!;
     public CanvasGroup canvasGroup = null!;
+    public GameObject? pricePlate;
+    public Text? priceText;
 
     protected override void Awake()
     {
@@ -18,7 +23,20 @@ public sealed class Trash : Behaviour, IDropHandler
         Active(false);
     }
 
-    public void Active(bool value) => canvasGroup.alpha = value ? 0.8f : 0.3f;
+    public void Active(bool value)
+    {
+        canvasGroup.alpha = value ? 0.8f : 0.3f;
+        if (!value) pricePlate?.SetActive(false);
+    }
+
+    /// <summary>Shows what the dragged tile sells for while the pointer carrying it is over the trash.</summary>
+    public void Hover(SwordUI tile, Vector2 pointer)
+    {
+        if (pricePlate == null || priceText == null) return;
+        bool over = transform.rect!.screenRect.Contains(pointer);
+        if (over) priceText.text = UI.MessageBuilderUI.MoneyText(tile.swordConfig.price);
+        if (pricePlate.activeSelf != over) pricePlate.SetActive(over);
+    }
 
     public void OnDrop(PointerEventData e)
     {

@@ -29,7 +29,18 @@ public sealed class RateUsManager : Behaviour
 
     protected override void Start() => _prefetchRoutine = StartRoutine(InitReview(false));
 
-    public void RateAndReview() => StartRoutine(LaunchReview());
+    /// <summary>A launch started by a "yes" has not ended yet (its request, or the store's sheet, is still up).</summary>
+    public bool Reviewing => _launches > 0;
+    private int _launches;
+
+    public void RateAndReview() => StartRoutine(Counted(LaunchReview()));
+
+    private IEnumerator Counted(IEnumerator launch)
+    {
+        _launches++;
+        yield return StartRoutine(launch);
+        _launches--;
+    }
 
     private IEnumerator InitReview(bool force)
     {

@@ -7,7 +7,7 @@ namespace RateUs;
 /// The rating dialog from DAY 5 on: opens unless the player has answered, or said "later" no more than
 /// <see cref="delayHours"/> hours ago. The answers and the close control are bound to its buttons.
 /// </summary>
-public sealed class RateUsWindow : Behaviour
+public sealed class RateUsWindow : Behaviour, UI.IQueuedWindow
 {
     public GameObject window = null!;
     public int delayHours = 3;
@@ -18,26 +18,24 @@ public sealed class RateUsWindow : Behaviour
     public void ShowRateMenu()
     {
         if (Prefs.HasKey(_rateusPref)) return;
-        if (IsAvailableToShow()) window.SetActive(true);
+        if (IsAvailableToShow()) UI.WindowTurns.Ask(this);
     }
+
+    public string WindowName => "RATE US";
+    public void OpenWindow() => window.SetActive(true);
+    // After a "yes" the store's sheet follows; the next window waits for it too.
+    public bool WindowUp => window.activeSelf || (Alive(RateUsManager.instance) && RateUsManager.instance.Reviewing);
 
     private bool IsAvailableToShow()
     {
         if (!Prefs.HasKey(_showLaterTimePref)) return true;
-        var text = Prefs.GetString(_showLaterTimePref);
         var now = GameServices.Clock.Now;
-        if (!Utils.TimeUtils.TryReadStoredTime(text, out var later))
+        // A "later" after now (the clock was set back) counts as now: the wait starts again from now.
+        if (!Utils.TimeUtils.TryLoadTime(_showLaterTimePref, now, out var later))
         {
-            // Written under another locale, or damaged: the "later" can no longer be honoured, so ask.
-            Log.Error($"Rate us: the stored time '{text}' of the last \"later\" cannot be read; the dialog may open");
+            // Damaged: the "later" can no longer be honoured, so ask.
+            Log.Error($"Rate us: the stored time '{Prefs.GetString(_showLaterTimePref)}' of the last \"later\" cannot be read; the dialog may open");
             return true;
-        }
-        if (later > now)
-        {
-            // The clock was set back: count the wait from now rather than from a time that may be years ahead.
-            Log.Error($"Rate us: the stored time '{text}' of the last \"later\" lies in the future; waiting {delayHours} hours from now");
-            Prefs.SetString(_showLaterTimePref, Utils.TimeUtils.ToStoredTime(now));
-            return false;
         }
         return now - later > TimeSpan.FromHours(delayHours);
     }
@@ -46,7 +44,7 @@ public sealed class RateUsWindow : Behaviour
 
     public void ShowLater()
     {
-        Prefs.SetString(_showLaterTimePref, Utils.TimeUtils.ToStoredTime(GameServices.Clock.Now));
+        Utils.TimeUtils.StoreTime(_showLaterTimePref, GameServices.Clock.Now);
         window.SetActive(false);
     }
 

@@ -10,7 +10,7 @@ namespace UI;
 /// Shows the push client's permission prompt and the review client's rating sheet while they wait for
 /// the player; the clients hold the state, this only draws it and passes the answers back.
 /// </summary>
-public sealed class SystemDialogsView : Behaviour
+public sealed class SystemDialogsView : Behaviour, IQueuedWindow
 {
     public LocalPushClient? push;
     public LocalReviewClient? review;
@@ -19,9 +19,15 @@ public sealed class SystemDialogsView : Behaviour
     public List<Image> stars = new();
     private int _stars;
 
+    // The prompt's turn among the windows: it does not stop the game, so it steps aside for every other.
+    private bool _promptTurn;
+
     protected override void Update()
     {
-        bool prompt = push != null && push.PromptOpen;
+        bool asked = push != null && push.PromptOpen;
+        if (!asked) _promptTurn = false;
+        else if (!_promptTurn) WindowTurns.Ask(this);
+        bool prompt = asked && _promptTurn;
         if (pushPrompt.activeSelf != prompt) pushPrompt.SetActive(prompt);
         bool sheet = review != null && review.SheetOpen;
         if (reviewSheet.activeSelf != sheet)
@@ -32,6 +38,17 @@ public sealed class SystemDialogsView : Behaviour
     }
 
     public void AnswerPush(bool allow) => push?.Answer(allow);
+
+    public string WindowName => "notification prompt";
+    public bool WindowUp => _promptTurn && push != null && push.PromptOpen;
+    public bool StepsAside => true;
+    public void StepAside() { _promptTurn = false; pushPrompt.SetActive(false); }
+
+    public void OpenWindow()
+    {
+        _promptTurn = push != null && push.PromptOpen;
+        if (_promptTurn) pushPrompt.SetActive(true);
+    }
 
     public void ChooseStars(int count)
     {

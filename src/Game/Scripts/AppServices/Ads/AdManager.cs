@@ -73,7 +73,7 @@ public sealed class AdManager : Behaviour
         OnBannerEnable?.Invoke(true);
     }
 
-    public void ShowOpenAd() => appOpenAdController.ShowAdIfAvailable();
+    public void ShowOpenAd() => appOpenAdController.AskToShow();
 
     public void OnAppStateChanged(AppState state)
     {
@@ -93,10 +93,14 @@ public sealed class AdManager : Behaviour
         interstitialAdController.ShowAd();
     }
 
-    public void ShowRewardedAd(Action action)
+    /// <summary>
+    /// Shows the rewarded ad; <paramref name="action"/> runs once the reward is earned. When no ad is
+    /// ready or it fails to open, <paramref name="notShown"/> (when given) is told instead.
+    /// </summary>
+    public void ShowRewardedAd(Action action, Action? notShown = null)
     {
         var grant = new GrantStep(this, action, guarded: false);
-        rewardedAdController.ShowAd(grant.Grant);
+        rewardedAdController.ShowAd(grant.Grant, notShown);
     }
 
     public void ShowRewardedInterstitialAd(Action action)

@@ -12,7 +12,7 @@ namespace AppServices.Ads;
 /// The app-open ad: none at the very first launch; at a later launch one only when the remote minimum
 /// interval has passed since the last; on a return to the foreground the held one when under 4 hours old.
 /// </summary>
-public sealed class AppOpenAdController : Behaviour
+public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
 {
     /// <summary>The app-open ad unit id, from the setting "ads.appOpenUnitId"; none skips the format.</summary>
     public string? AD_UNIT_ID;
@@ -55,8 +55,21 @@ public sealed class AppOpenAdController : Behaviour
         float last = Prefs.GetFloat(LastAdTimePrefs, 0f);
         // A stored time that is no number at all counts as none.
         if (!float.IsFinite(last)) last = 0f;
-        return (float)(SecondsSinceEpoch() - last);
+        double now = SecondsSinceEpoch();
+        // A show after now (the clock was set back, or once ran years ahead) counts as now, so the next
+        // ad waits one interval, not until that date. The store keeps whole multiples of 128 s: a show
+        // just now may read up to 64 s ahead.
+        if (last > now + StoredSecondsStep)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture,
+                "The stored time \"{0}\" ({1} s since 1970) is later than now ({2:F0} s): the clock was set back; it counts as now", LastAdTimePrefs, last, now));
+            UpdateLastAdTime();
+            return 0f;
+        }
+        return (float)(now - last);
     }
+
+    private const double StoredSecondsStep = 128;
 
     public void UpdateLastAdTime()
     {
@@ -86,13 +99,27 @@ public sealed class AppOpenAdController : Behaviour
             Log.Info("App open ad loaded");
             RegisterEventHandlers(loaded);
             loadTime = UtcNow;
-            if (show) ShowAdIfAvailable();
+            if (show) AskToShow();
         }));
     }
+
+    /// <summary>
+    /// The ad never covers a window the player is answering: it waits its turn, and at its turn shows
+    /// when it is still fresh enough (<see cref="ShowAdIfAvailable"/>).
+    /// </summary>
+    public void AskToShow() => UI.WindowTurns.Ask(this);
+
+    public string WindowName => "app-open ad";
+    public void OpenWindow() => ShowAdIfAvailable();
+    // A network that never calls back still takes its ad off the screen.
+    public bool WindowUp => _shown != null && (GameServices.AdScreen is not { } screen || screen.Showing != null);
+    // The ad on screen, from its show until it closes or fails to open.
+    private IFullScreenAd? _shown;
 
     public void ShowAdIfAvailable()
     {
         if (!IsAdAvailable) return;
+        _shown = ad;
         ad!.Show();
         UpdateLastAdTime();
     }
@@ -104,7 +131,12 @@ public sealed class AppOpenAdController : Behaviour
             impression: static () => { },
             clicked: static () => { },
             opened: static () => AdManager.ShowingAd = true,
-            closed: () => LoadAd(false),
-            failed: _ => LoadAd(false));
+            closed: () => { Ended(loaded); LoadAd(false); },
+            failed: _ => { Ended(loaded); LoadAd(false); });
+    }
+
+    private void Ended(IFullScreenAd which)
+    {
+        if (_shown == which) _shown = null;
     }
 }

@@ -8,7 +8,7 @@ namespace AppServices.Ads;
 /// required, then loads the game scene (build index 1) whatever happened. It outlives the start-up
 /// scene, since the remote configuration may load the game scene first.
 /// </summary>
-public sealed class GDPRScript : Behaviour
+public sealed class GDPRScript : Behaviour, UI.IQueuedWindow
 {
     /// <summary>The consent client; set by the start-up scene.</summary>
     public IConsentClient client = null!;
@@ -49,9 +49,18 @@ public sealed class GDPRScript : Behaviour
             return;
         }
         _consentForm = form;
-        if (client.Status == ConsentStatus.Required && _consentForm != null)
-            _consentForm.Show(e => MainThread.Post(() => OnShowForm(e)));
+        if (client.Status == ConsentStatus.Required && _consentForm != null) UI.WindowTurns.Ask(this);
         else LoadGame();
+    }
+
+    public string WindowName => "consent form";
+    public bool WindowUp => _formUp;
+    private bool _formUp;
+
+    public void OpenWindow()
+    {
+        _formUp = true;
+        _consentForm!.Show(e => MainThread.Post(() => { _formUp = false; OnShowForm(e); }));
     }
 
     public void OnShowForm(FormError? error)

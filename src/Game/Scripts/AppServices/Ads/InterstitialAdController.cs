@@ -47,7 +47,7 @@ public sealed class InterstitialAdController : Behaviour
             return;
         }
         Log.Info("Showing interstitial ad.");
-        Prefs.SetString(LAST_LAUNCH_DATE, TimeGate.Now());
+        TimeGate.StoreNow(LAST_LAUNCH_DATE);
         _interstitialAd.Show();
     }
 
@@ -72,6 +72,6 @@ public sealed class InterstitialAdController : Behaviour
             Log.Info("Interstitial available by time");
             return true;
         }
-        return TimeGate.IsOpen(Prefs.GetString(LAST_LAUNCH_DATE), delayTime);
+        return TimeGate.IsOpen(LAST_LAUNCH_DATE, delayTime);
     }
 }

@@ -10,7 +10,7 @@ namespace AppServices.Ads;
 /// in game time and, at 0, runs its caller's action (which shows the ad). Skipping closes it with no ad.
 /// A window counts down once in its life; the next load of the game scene brings a new one.
 /// </summary>
-public sealed class InterstitialRewardWindow : Behaviour
+public sealed class InterstitialRewardWindow : Behaviour, UI.IQueuedWindow
 {
     public Text timerText = null!;
     public int seconds;
@@ -23,8 +23,22 @@ public sealed class InterstitialRewardWindow : Behaviour
     {
         if (_showed) return;
         _showed = true;
+        _action = action;
+        // The count starts when the window is up, after any window above it has closed.
+        UI.WindowTurns.Ask(this);
+    }
+
+    private Action? _action;
+
+    public string WindowName => "FREE SWORD!";
+    public bool WindowUp => gameObject.activeSelf;
+
+    public void OpenWindow()
+    {
+        if (_action == null) return;
         gameObject.SetActive(true);
-        StartRoutine(Timer(action));
+        StartRoutine(Timer(_action));
+        _action = null;
     }
 
     public IEnumerator Timer(Action action)

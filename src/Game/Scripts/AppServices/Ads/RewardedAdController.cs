@@ -36,14 +36,19 @@ public class RewardedAdController : Behaviour
         });
     }
 
-    public void ShowAd(Action onRewarded)
+    /// <param name="onNotShown">told when no ad is ready or the ad fails to open, so the caller's
+    /// screen can offer its way on without the ad</param>
+    public void ShowAd(Action onRewarded, Action? onNotShown = null)
     {
         if (_rewardedAd == null || !_rewardedAd.CanShowAd())
         {
             Log.Error("Rewarded ad is not ready yet.");
+            onNotShown?.Invoke();
             return;
         }
         Log.Info("Showing rewarded ad.");
+        _showing = _rewardedAd;
+        _notShown = onNotShown;
         _rewardedAd.Show(AdEvents.OnMainLoop<AdReward>(reward =>
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded ad granted a reward: {0} {1}", reward.Amount, reward.Type));
@@ -64,5 +69,20 @@ public class RewardedAdController : Behaviour
     public void LogResponseInfo() => AdEvents.LogResponseInfo(_rewardedAd);
 
     public void RegisterEventHandlers(IFullScreenAd ad)
-        => AdEvents.AttachLogged(ad, Name, AdType.Rewarded, () => _adUnitId, logOpened: true, afterShow: () => LoadAd(static () => { }));
+    {
+        AdEvents.AttachLogged(ad, Name, AdType.Rewarded, () => _adUnitId, logOpened: true, afterShow: () => LoadAd(static () => { }));
+        ad.OnAdFullScreenContentOpened += AdEvents.OnMainLoop(() => { if (_showing == ad) _notShown = null; });
+        ad.OnAdFullScreenContentFailed += AdEvents.OnMainLoop<AdError?>(_ =>
+        {
+            if (_showing != ad) return;
+            var notShown = _notShown;
+            _showing = null;
+            _notShown = null;
+            notShown?.Invoke();
+        });
+    }
+
+    // The ad of the latest show and who waits to hear that it could not open.
+    private IFullScreenAd? _showing;
+    private Action? _notShown;
 }

@@ -37,7 +37,7 @@ public class RewardedInterstitialAdController : Behaviour
         => _rewardedInterstitialAd != null && _rewardedInterstitialAd.CanShowAd() && IsInterstitialAvailableByTime();
 
     public bool IsInterstitialAvailableByTime()
-        => !Prefs.HasKey(LAST_LAUNCH_DATE) || TimeGate.IsOpen(Prefs.GetString(LAST_LAUNCH_DATE), delayTime);
+        => !Prefs.HasKey(LAST_LAUNCH_DATE) || TimeGate.IsOpen(LAST_LAUNCH_DATE, delayTime);
 
     public void ShowAd(Action onRewarded)
     {
@@ -46,7 +46,7 @@ public class RewardedInterstitialAdController : Behaviour
             Log.Error("Rewarded interstitial ad is not ready yet.");
             return;
         }
-        Prefs.SetString(LAST_LAUNCH_DATE, TimeGate.Now());
+        TimeGate.StoreNow(LAST_LAUNCH_DATE);
         _rewardedInterstitialAd!.Show(AdEvents.OnMainLoop<AdReward>(reward =>
         {
             Log.Info("Rewarded interstitial ad rewarded : " + reward.Amount.ToString(CultureInfo.InvariantCulture));

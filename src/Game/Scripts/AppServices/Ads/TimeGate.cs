@@ -8,23 +8,25 @@ namespace AppServices.Ads;
 public static class TimeGate
 {
     /// <summary>
-    /// Reads the stored local date back, logs it and the minutes part of the time since, and answers
-    /// whether that time is strictly longer than <paramref name="delayMinutes"/>. A date that cannot be
-    /// read back counts as no date at all: the gate opens, so a changed date format locks no ad away.
+    /// Reads the local time stored under <paramref name="key"/> back, logs it and the minutes part of the
+    /// time since, and answers whether that time is strictly longer than <paramref name="delayMinutes"/>.
+    /// A time that cannot be read back counts as no time at all: the gate opens, so a damaged store locks
+    /// no ad away. A time after now counts as now (the gate opens one delay later).
     /// </summary>
-    public static bool IsOpen(string stored, long delayMinutes)
+    public static bool IsOpen(string key, long delayMinutes)
     {
-        if (!Utils.TimeUtils.TryReadStoredTime(stored, out var last))
+        var now = GameServices.Clock.Now;
+        if (!Utils.TimeUtils.TryLoadTime(key, now, out var last))
         {
-            Log.Error($"The stored show time '{stored}' is not a date; the ad is allowed");
+            Log.Error($"The stored show time '{Prefs.GetString(key)}' is not a date; the ad is allowed");
             return true;
         }
         Log.Info(Utils.TimeUtils.ToStoredTime(last));
-        var elapsed = GameServices.Clock.Now - last;
+        var elapsed = now - last;
         Log.Info(elapsed.Minutes.ToString(CultureInfo.InvariantCulture));
         return elapsed > TimeSpan.FromMinutes(delayMinutes);
     }
 
-    /// <summary>The device's default date-time text of now, without fractions of a second.</summary>
-    public static string Now() => Utils.TimeUtils.ToStoredTime(GameServices.Clock.Now);
+    /// <summary>Stores now as the latest show under <paramref name="key"/>.</summary>
+    public static void StoreNow(string key) => Utils.TimeUtils.StoreTime(key, GameServices.Clock.Now);
 }

@@ -4,9 +4,11 @@ using Engine.UI;
 namespace UI.GameMenu;
 
 /// <summary>Keeps an element lying exactly over another one elsewhere in the interface.</summary>
-public sealed class FollowRect : Behaviour
+public sealed class FollowRect : Behaviour, IStandIn
 {
     public RectTransform target = null!;
+
+    public RectTransform? StandsFor => target;
 
     protected override void OnEnable() => Follow();
     protected override void LateUpdate() => Follow();

@@ -28,8 +28,12 @@ public sealed class EndMenu : Behaviour
     private Action<int>? claimAdAction;
 #pragma warning restore IDE1006
     private Action<int>? _factorListener;
-    private Action? _claimWithAd, _showNoThanks;
+    private Action? _claimWithAd, _showNoThanks, _plainClaim;
     private int _shownReward;
+
+    /// <summary>Tells this screen that the ad behind its claim could not be shown; made once, with the screen.</summary>
+    public Action AdNotShown => _adNotShown ??= ShowPlainClaim;
+    private Action? _adNotShown;
 
     /// <summary>
     /// Makes what every showing uses, while the scene starts: the screen then opens after a lost battle
@@ -42,6 +46,7 @@ public sealed class EndMenu : Behaviour
         rewardSlider.onFactorChanged.AddListener(_factorListener);
         _claimWithAd = ClaimWithAd;
         _showNoThanks = ShowNoThanksButton;
+        _adNotShown ??= ShowPlainClaim;
         // Each showing rewires its buttons: one listener each, the claim button a second after an ad.
         noThanksButton.onClick.ReserveListeners(2);
         claimAdButton.onClick.ReserveListeners(2);
@@ -92,6 +97,7 @@ public sealed class EndMenu : Behaviour
 
     private void OfferChoices(int levelReward, Action claimAction, bool isLose)
     {
+        _plainClaim = claimAction;
         noThanksButton.gameObject.SetActive(false);
         claimButton.gameObject.SetActive(false);
         if (isLose) claimAdButton.gameObject.SetActive(true);
@@ -119,6 +125,20 @@ public sealed class EndMenu : Behaviour
     public void ShowNoThanksButton()
     {
         if (!adClicked) noThanksButton.gameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// The ad behind the claim could not be shown (none ready, or it failed to open): the plain claim
+    /// shows at once, also when the ad was pressed before "No, thanks" appeared, so the screen never
+    /// becomes a dead end.
+    /// </summary>
+    public void ShowPlainClaim()
+    {
+        if (!IsAlive || !gameObject.activeSelf || !adClicked || _plainClaim == null) return;
+        if (claimButton.gameObject.activeSelf) return;
+        CancelInvoke(nameof(ShowNoThanksButton));
+        rewardSlider.gameObject.SetActive(false);
+        ShowTotalRevenue(_shownReward, _plainClaim);
     }
 
     public void ShowTotalRevenue(int totalReward, Action goButtonAction)

@@ -9,7 +9,7 @@ namespace AppServices.Ads.AdOffer;
 /// The ad-funded offers: from DAY 10 the game scene offers the fourth board row, else a bonus sword
 /// one tier up, each kind at most once per scene; the town asks for free blocks when it runs out.
 /// </summary>
-public sealed class AdOffersManager : Behaviour
+public sealed class AdOffersManager : Behaviour, UI.IQueuedWindow
 {
     public static AdOffersManager? instance;
 
@@ -32,7 +32,7 @@ public sealed class AdOffersManager : Behaviour
         if (remote.GetShowExtraCellsOffer() && !MergeController.instance.HasExtraCells
             && !_showedOfferTypes.Contains(AdOfferType.ExtraCells) && RewardedReady)
         {
-            ShowOffer(AdOfferType.ExtraCells, -1, ClaimExtraCells, null);
+            AskOffer(AdOfferType.ExtraCells, -1, ClaimExtraCells);
             return;
         }
         if (!remote.GetShowHorizontalSwordOffer()) return;
@@ -40,12 +40,41 @@ public sealed class AdOffersManager : Behaviour
         if (_showedOfferTypes.Contains(AdOfferType.HorizontalSword)) return;
         int t = OwnedTier();
         if (t >= horizontalWeaponOffers.Count - 1) return;
-        ShowOffer(AdOfferType.HorizontalSword, t + 1, ClaimHorizontalSword, null);
+        AskOffer(AdOfferType.HorizontalSword, t + 1, ClaimHorizontalSword);
     }
 
+    /// <summary>Opens an offer at once: the town's free blocks, asked for by the player's tap on BUILD.</summary>
     public void ShowOffer(AdOfferType offerType, int level, Action onClaim, Action? onClose)
     {
         _showedOfferTypes.Add(offerType);
+        Open(ChooseOffer(offerType, level), offerType, level, onClaim, onClose);
+    }
+
+    // The automatic offers open by themselves, so they take their turn among the windows.
+    private (AdOffer? offer, AdOfferType type, int level, Action claim)? _asked;
+
+    private void AskOffer(AdOfferType offerType, int level, Action onClaim)
+    {
+        if (_asked != null) return;
+        _showedOfferTypes.Add(offerType);
+        _asked = (ChooseOffer(offerType, level), offerType, level, onClaim);
+        UI.WindowTurns.Ask(this);
+    }
+
+    public string WindowName => _asked?.offer?.title ?? _openTitle;
+    private string _openTitle = "offer";
+    public bool WindowUp => adOfferWindow.gameObject.activeSelf;
+
+    public void OpenWindow()
+    {
+        if (_asked is not { } a) return;
+        _asked = null;
+        _openTitle = a.offer?.title ?? "offer";
+        Open(a.offer, a.type, a.level, a.claim, null);
+    }
+
+    private AdOffer? ChooseOffer(AdOfferType offerType, int level)
+    {
         AdOffer? offer;
         switch (offerType)
         {
@@ -60,6 +89,11 @@ public sealed class AdOffersManager : Behaviour
                 offer = freeBlocksOffer;
                 break;
         }
+        return offer;
+    }
+
+    private void Open(AdOffer? offer, AdOfferType offerType, int level, Action onClaim, Action? onClose)
+    {
         if (offer == null)
         {
             // Nothing to draw: the offer is not made, and the caller is not left waiting on a window.
