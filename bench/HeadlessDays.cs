@@ -29,10 +29,13 @@ public static class HeadlessDays
         var content = GameContent.Shared;
         var perDay = new List<double>(days);
         var simulated = new List<double>(days);
+        var jitted = new List<(int methods, double ms)>(days);
         int won = 0;
         for (int d = 0; d < days; d++)
         {
             double t0 = wall.Elapsed.TotalMilliseconds;
+            long jit0 = System.Runtime.JitInfo.GetCompiledMethodCount();
+            var jitTime0 = System.Runtime.JitInfo.GetCompilationTime();
             float s0 = Time.unscaledTime;
             Prefs.SetInt(GameManager.LevelPrefs, d % content.Levels.Count + 1);
             Prefs.SetInt(ShopController.MoneyPrefs, 1_000_000);
@@ -50,6 +53,7 @@ public static class HeadlessDays
             { output.WriteLine($"day {d + 1}: the battle did not end"); break; }
             if (GameManager.Instance.currentState == GameManager.GameState.WinState) won++;
             perDay.Add(wall.Elapsed.TotalMilliseconds - t0);
+            jitted.Add(((int)(System.Runtime.JitInfo.GetCompiledMethodCount() - jit0), (System.Runtime.JitInfo.GetCompilationTime() - jitTime0).TotalMilliseconds));
             simulated.Add(Time.unscaledTime - s0);
         }
         host.Dispose();
@@ -61,6 +65,9 @@ public static class HeadlessDays
             .Order().Select(k => k + "=" + Environment.GetEnvironmentVariable(k)));
         output.WriteLine(string.Format(ic, "headless days: start-up to the first board {0:0} ms; {1} days ({2} won), {3:0.0} simulated s a day; JIT: {4}",
             startup, perDay.Count, won, simulated.Count > 0 ? simulated.Average() : 0, env.Length > 0 ? env : "the program's own settings"));
+        if (perDay.Count >= 3)
+            output.WriteLine(string.Format(ic, "  day 1: {0:0.00} ms, day 2: {1:0.00} ms, day 3: {2:0.00} ms (methods compiled by the JIT on all threads: {3}, {4}, {5}; {6:0.0}, {7:0.0}, {8:0.0} ms of JIT)",
+                perDay[0], perDay[1], perDay[2], jitted[0].methods, jitted[1].methods, jitted[2].methods, jitted[0].ms, jitted[1].ms, jitted[2].ms));
         foreach (var (from, to) in new[] { (1, 10), (1, 100), (101, 200), (201, 300), (1, days) })
         {
             if (perDay.Count < to) continue;

@@ -64,10 +64,22 @@ internal sealed class Renderer : IDisposable
             _pendingShots.Clear();
         }
         DrawnAt = System.Diagnostics.Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
+        // EndDrawing in two halves: the present here, the wait for the frame cap and the input in
+        // EndFrame (raylib's own cap stays off).
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
         LastDrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         // After the frame is out: the remaining world shaders, one a frame.
         if (_compiling) _compiling = _world.CompileNext();
+    }
+
+    public FramePacer Pacer { get; } = new();
+
+    /// <summary>The rest of a frame after its present: the wait for the frame cap, then the input.</summary>
+    public void EndFrame()
+    {
+        Pacer.Wait();
+        Raylib.PollInputEvents();
     }
 
     public void Dispose()
@@ -77,5 +89,6 @@ internal sealed class Renderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
+        Pacer.Dispose();
     }
 }

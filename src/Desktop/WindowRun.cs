@@ -38,22 +38,52 @@ internal static class WindowRun
         try
         {
             var dataDir = options.DataDir ?? GameApp.DefaultDataDir();
-            // The game starts before the window opens: the start-up scene's remote fetch and the content
-            // prepared beside it run while the window, the sound device and the fonts are set up. The
-            // window's real size reaches the game with the first frame's input.
+            // The game starts on a worker while the window opens here: the start-up scene's services (the
+            // remote fetch, the consent step) and the content prepared beside them are under way by the
+            // time the window, the sound device and the fonts are set up. The window's real size reaches
+            // the game with the first frame's input.
             // A player's run takes its seed from the clock; a scripted or timed one replays like a headless run.
             bool automated = options.ScriptFile != null || options.WindowFrameLimit != null;
-            host = GameApp.CreateHost(list => new EngineHost(dataDir, list, new Vector2(DefaultWidth, DefaultHeight)) { Seed = automated ? HeadlessHost.DefaultSeed : Rand.ClockSeed() },
-                settings, new ThreadPoolScheduler(), automated: script != null);
-            if (options.Seed is int seed) host.Seed = seed;
-            host.Start();
+            using var windowUp = new ManualResetEventSlim(false);
+            using var posted = new AutoResetEvent(false);
+            MainThread.Posted = () => posted.Set();
+            var starting = Task.Run(() =>
+            {
+                var h = GameApp.CreateHost(list => new EngineHost(dataDir, list, new Vector2(DefaultWidth, DefaultHeight)) { Seed = automated ? HeadlessHost.DefaultSeed : Rand.ClockSeed() },
+                    settings, new ThreadPoolScheduler(), automated: script != null);
+                if (options.Seed is int seed) h.Seed = seed;
+                try
+                {
+                    h.Start();
+                    // The services' first answers (the consent step's chain) are taken as they come.
+                    var handles = new[] { posted, windowUp.WaitHandle };
+                    while (!windowUp.IsSet)
+                    {
+                        h.RunPosted();
+                        WaitHandle.WaitAny(handles);
+                    }
+                }
+                catch { h.Dispose(); throw; }
+                return h;
+            });
 
-            bool msaa = RenderOptions.Msaa(settings, RenderOptions.HasGpu);
+            bool msaa;
+            try
+            {
+                msaa = RenderOptions.Msaa(settings, RenderOptions.HasGpu);
+                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
+                var (width, height) = (FrameStats.Enabled ? FrameStats.WindowSize : null) ?? (DefaultWidth, DefaultHeight);
+                Raylib.InitWindow(width, height, "Sword Days");
+                window = Raylib.IsWindowReady();
+            }
+            finally
+            {
+                // From here on the game is the main thread's (also when the window failed).
+                windowUp.Set();
+            }
+            host = starting.GetAwaiter().GetResult();
+            MainThread.Posted = null;
             Log.Info($"4x MSAA {(msaa ? "on" : "off")}");
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
-            var (width, height) = (FrameStats.Enabled ? FrameStats.WindowSize : null) ?? (DefaultWidth, DefaultHeight);
-            Raylib.InitWindow(width, height, "Sword Days");
-            window = Raylib.IsWindowReady();
             if (!window)
             {
                 Console.Error.WriteLine("The game window could not be opened (no usable OpenGL 3.3 display).");
@@ -112,9 +142,7 @@ internal static class WindowRun
         var input = new DesktopInput();
         var stats = FrameStats.Enabled ? new FrameStats() : null;
         if (stats != null) renderer.MeasureFloor = true;
-        long paceFrom = Stopwatch.GetTimestamp();
         int? limit = options.WindowFrameLimit;
-        int appliedFps = int.MinValue;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         int frame = 0;
@@ -125,11 +153,8 @@ internal static class WindowRun
         while (true)
         {
             if (Raylib.WindowShouldClose()) break;
-            int fps = Math.Max(0, Application.targetFrameRate);
-            // A measuring run keeps the player's frame rate but waits for it itself, after the frame's
-            // work is timed (Raylib's own wait falls inside EndDrawing, with the presenting).
-            if (stats != null) { Pace(paceFrom, appliedFps); paceFrom = Stopwatch.GetTimestamp(); }
-            if (fps != appliedFps) { Raylib.SetTargetFPS(stats != null ? 0 : fps); appliedFps = fps; }
+            // Measuring runs keep the player's frame rate too: the pacer waits after the frame's work is timed.
+            renderer.Pacer.TargetFps = Math.Max(0, Application.targetFrameRate);
 
             double now = clock.Elapsed.TotalSeconds;
             // A stall (a dragged window, a slow disk) must not become one giant step of game time.
@@ -157,7 +182,7 @@ internal static class WindowRun
             if (stats != null)
             {
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-                stats.Presented(renderer.LastDrawnScene == SceneNames.Game);
+                stats.Presented(renderer.LastDrawnScene == SceneNames.Game, UsableScreen(renderer));
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 stats.Add(ms, SceneManager.activeScene?.name == SceneNames.Game);
                 if (InBattle())
@@ -166,6 +191,8 @@ internal static class WindowRun
                     stats.AddBattleScene(renderer.FloorShare, renderer.InterfaceDrawn);
                 }
             }
+
+            renderer.EndFrame();
 
             if (host.Script?.Failure is string failure) { Console.Error.WriteLine(failure); code = 1; break; }
             if (host.ShouldStop) { code = Application.quitRequested ? Application.exitCode : 0; break; }
@@ -188,13 +215,11 @@ internal static class WindowRun
         return code;
     }
 
-    /// <summary>Waits out the rest of a frame begun at <paramref name="from"/> at this frame rate (0: no cap), as Raylib's cap does.</summary>
-    private static void Pace(long from, int fps)
-    {
-        if (fps <= 0) return;
-        double left = 1.0 / fps - Stopwatch.GetElapsedTime(from).TotalSeconds;
-        if (left > 0) Raylib.WaitTime(left);
-    }
+    /// <summary>The consent form is up, or the board shows with its swords loaded.</summary>
+    private static bool UsableScreen(Renderer renderer)
+        => GameServices.ConsentScreen?.FormShowing == true
+           || renderer.LastDrawnScene == SceneNames.Game && Engine.Component.Alive(Merge.MergeController.instance)
+              && Merge.MergeController.instance.swordLevels.swordLevels.Length > 0;
 
     private static bool InBattle()
         => SceneManager.activeScene?.name == SceneNames.Game && Engine.Component.Alive(GameManager.Instance)

@@ -38,12 +38,15 @@ public sealed class FrameStats
     /// <summary>Seconds from the process start to the first presented frame of the boot card and of the game screen.</summary>
     public double BootFrameSeconds { get; private set; } = double.NaN;
     public double GameFrameSeconds { get; private set; } = double.NaN;
+    /// <summary>Seconds to the first frame a player can use: the consent form, or the board with its swords.</summary>
+    public double UsableFrameSeconds { get; private set; } = double.NaN;
 
     /// <summary>After a frame is presented: notes the first one of each screen.</summary>
-    public void Presented(bool gameScreen)
+    public void Presented(bool gameScreen, bool usable = false)
     {
         if (double.IsNaN(BootFrameSeconds)) BootFrameSeconds = SinceProcessStart();
         if (gameScreen && double.IsNaN(GameFrameSeconds)) GameFrameSeconds = SinceProcessStart();
+        if (usable && double.IsNaN(UsableFrameSeconds)) UsableFrameSeconds = SinceProcessStart();
     }
 
     public static double SinceProcessStart()
@@ -125,8 +128,8 @@ public sealed class FrameStats
         var report = string.Format(ic, "frame stats: game scene median {0:0.00} ms over {1} frames (p90 {2:0.00} ms); all frames median {3:0.00} ms over {4}",
             Median(_gameMs), _gameMs.Count, Percentile(_gameMs, 0.9), Median(_allMs), _allMs.Count);
         var gc = GC.GetGCMemoryInfo();
-        report += string.Format(ic, "\nstart: boot card {0:0.000} s, game screen {1:0.000} s; peak RSS {2:0.0} MB (managed heap {3:0.0} MB committed, {4:0.0} MB at the last collection)",
-            BootFrameSeconds, GameFrameSeconds, PeakRssMb(), gc.TotalCommittedBytes / 1048576.0, gc.HeapSizeBytes / 1048576.0);
+        report += string.Format(ic, "\nstart: boot card {0:0.000} s, game screen {1:0.000} s, usable screen {5:0.000} s; peak RSS {2:0.0} MB (managed heap {3:0.0} MB committed, {4:0.0} MB at the last collection)",
+            BootFrameSeconds, GameFrameSeconds, PeakRssMb(), gc.TotalCommittedBytes / 1048576.0, gc.HeapSizeBytes / 1048576.0, UsableFrameSeconds);
         if (_battleMs.Count > 0)
             report += string.Format(ic, "\nbattle frames: median {0:0.00} ms over {1} frames (p90 {2:0.00} ms), drawing median {3:0.00} ms; median {4:0} world draw calls, {5:0} instances, {6:0} interface graphics",
                 Median(_battleMs), _battleMs.Count, Percentile(_battleMs, 0.9), Median(_battleDrawMs), Median(_battleDrawCalls), Median(_battleInstances), Median(_battleGraphics))

@@ -11,7 +11,17 @@ public static class MainThread
     private static readonly ConcurrentQueue<Action> _queue = new();
     private static int _mainThreadId = Environment.CurrentManagedThreadId;
 
-    public static void Post(Action action) => _queue.Enqueue(action);
+    /// <summary>
+    /// Told after every post, on the posting thread: the window's frame pacer ends its wait for the next
+    /// frame, so an answer is taken as it arrives rather than up to a frame later.
+    /// </summary>
+    public static Action? Posted { get; set; }
+
+    public static void Post(Action action)
+    {
+        _queue.Enqueue(action);
+        Posted?.Invoke();
+    }
     public static bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
     public static int PendingCount => _queue.Count;
 

@@ -67,6 +67,12 @@ public class EngineHost : IDisposable
         SceneManager.LoadNow(sceneIndex);
     }
 
+    /// <summary>
+    /// Runs what the services have posted for the game while no frame runs yet (the window still
+    /// opening), on the thread that holds the game until then.
+    /// </summary>
+    public void RunPosted() => MainThread.Drain();
+
     public void Frame(float dt)
     {
         Script?.Tick();

@@ -21,7 +21,8 @@ public sealed class FigureClips : AnimatorController
         bool idle = _run == 0f && _dance == 0f && _death < 0f;
         _run = MathUtil.MoveTowards(_run, animator.GetBool("Run") ? 1f : 0f, dt * 6f);
         _dance = MathUtil.MoveTowards(_dance, animator.GetBool("Dance") ? 1f : 0f, dt * 5f);
-        if (animator.ConsumeTrigger("Death")) _death = 0f;
+        // Swords that strike the fallen boss run its death again: it stays down rather than rising to fall anew.
+        if (animator.ConsumeTrigger("Death") && _death < 0f) _death = 0f;
         // A figure standing still keeps its pose: nothing to compute until a clip starts.
         if (idle && _run == 0f && _dance == 0f && _death < 0f && _posed) return;
         _posed = true;
@@ -61,7 +62,8 @@ public sealed class FigureClips : AnimatorController
         }
         rig.localPosition = new Vector3(0f, bob * (1f - fall), 0f);
         if (fall == 0f && twist == 0f) rig.localRotation = Quaternion.Identity;
-        else rig.localRotation = MathUtil.FromEuler(-fall * 80f, twist * (1f - fall), 0f);
+        // The fall is to the side: the battle camera faces the boss, and a fall away from it read as standing.
+        else rig.localRotation = MathUtil.FromEuler(-fall * 12f, twist * (1f - fall), fall * 82f);
     }
 
     /// <summary>A turn about the part's own x axis, the swing of a leg or an arm.</summary>

@@ -10,35 +10,45 @@ public static class RewardIcons
     // on a worker while the start-up card shows.
     private static readonly Lazy<Sprite> _coin = new(DrawCoin), _block = new(DrawBlock), _play = new(DrawPlay),
         _star = new(() => DrawStar(Color.Hex("#f6b93b"), Color.Hex("#ffe08a"), "star")),
-        _dullStar = new(() => DrawStar(Color.Hex("#8c86a3"), Color.Hex("#a6a1ba"), "dull star"));
-    private static readonly MadeOnce<(int Width, int Height, bool Unlocked), Sprite> _cells = new();
+        _dullStar = new(() => DrawStar(Color.Hex("#8c86a3"), Color.Hex("#a6a1ba"), "dull star")),
+        _tick = new(DrawTick);
+    private static readonly MadeOnce<(int Width, int Height, CellLook Look), Sprite> _cells = new();
+
+    /// <summary>A daily cell's card: a day not reached, a day reached, or the day being claimed now.</summary>
+    public enum CellLook { Locked, Unlocked, Today }
 
     public static Sprite Coin => _coin.Value;
     public static Sprite Block => _block.Value;
     public static Sprite Play => _play.Value;
     public static Sprite Star => _star.Value;
     public static Sprite DullStar => _dullStar.Value;
+    /// <summary>The mark of a day of the streak already claimed.</summary>
+    public static Sprite Tick => _tick.Value;
 
     /// <summary>The card behind a daily cell, drawn at the cell's own size so the corners stay round.</summary>
-    public static Sprite Cell(int width, int height, bool unlocked)
-        => _cells.Get((width, height, unlocked), static k => DrawCell(k.Width, k.Height, k.Unlocked));
+    public static Sprite Cell(int width, int height, CellLook look)
+        => _cells.Get((width, height, look), static k => DrawCell(k.Width, k.Height, k.Look));
 
     // Painted once the daily window first shows it.
-    private static Sprite DrawCell(int width, int height, bool unlocked)
-        => PicturesOnDemand.Later((unlocked ? "cell open " : "cell locked ") + width + "x" + height, width, height, picture => PaintCell(picture, unlocked));
+    private static Sprite DrawCell(int width, int height, CellLook look)
+        => PicturesOnDemand.Later("cell " + look.ToString().ToLowerInvariant() + " " + width + "x" + height, width, height, picture => PaintCell(picture, look));
 
-    private static void PaintCell(Sprite picture, bool unlocked)
+    private static void PaintCell(Sprite picture, CellLook look)
     {
         int width = picture.width, height = picture.height;
         using var p = new SpritePainter(width, height);
         float r = MathF.Min(width, height) * 0.14f;
-        var rim = unlocked ? Color.Hex("#b86e00") : Color.Hex("#3d3656");
-        var face = unlocked ? Color.Hex("#ffcf4d") : Color.Hex("#8c86a3");
-        var glow = unlocked ? Color.Hex("#ffe79a") : Color.Hex("#a6a1ba");
+        bool locked = look == CellLook.Locked;
+        // Today's card has a broad green rim around a brighter face.
+        var rim = look switch { CellLook.Today => Color.Hex("#1f8f3a"), CellLook.Unlocked => Color.Hex("#b86e00"), _ => Color.Hex("#3d3656") };
+        var face = locked ? Color.Hex("#8c86a3") : look == CellLook.Today ? Color.Hex("#ffd65e") : Color.Hex("#ffcf4d");
+        var glow = locked ? Color.Hex("#a6a1ba") : Color.Hex("#ffe79a");
+        float inset = look == CellLook.Today ? 14 : 7;
         p.RoundedRect(0, 0, width, height, r, rim);
-        p.RoundedRect(7, 7, width - 14, height - 14, r - 5, face);
-        p.RoundedRect(16, 14, width - 32, height * 0.42f, r - 8, glow);
-        if (!unlocked) DrawLock(p, width - 58, 12, 46);
+        if (look == CellLook.Today) p.RoundedRect(5, 5, width - 10, height - 10, r - 3, Color.Hex("#7fe08f"));
+        p.RoundedRect(inset, inset, width - 2 * inset, height - 2 * inset, r - inset + 2, face);
+        p.RoundedRect(inset + 9, inset + 7, width - 2 * inset - 18, height * 0.42f - inset + 7, r - inset - 1, glow);
+        if (locked) DrawLock(p, width - 58, 12, 46);
         p.WriteTo(picture.pixels);
     }
 
@@ -82,6 +92,17 @@ public static class RewardIcons
         p.Line(P(46, 30), P(46, 36), 7 * k, ink);
         p.RoundedRect(x + 10 * k, y + 32 * k, 44 * k, 30 * k, 6 * k, ink);
         p.Circle(P(32, 45), 5 * k, Color.Hex("#a6a1ba"));
+    }
+
+    private static Sprite DrawTick()
+    {
+        using var p = new SpritePainter(96, 96);
+        var c = new Vector2(48, 48);
+        p.Circle(c, 46, Color.Hex("#1f5f2c"));
+        p.Circle(c, 39, Color.Hex("#46b35a"));
+        p.Line(new Vector2(26, 50), new Vector2(41, 65), 12, Color.white);
+        p.Line(new Vector2(41, 65), new Vector2(71, 32), 12, Color.white);
+        return p.ToSprite("claimed tick");
     }
 
     private static Sprite DrawPlay()

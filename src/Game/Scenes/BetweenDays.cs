@@ -77,8 +77,9 @@ public static class BetweenDays
         holder.rectTransform.sizeDelta = size;
         var item = holder.gameObject.AddComponent<DailyRewardItem>();
         item.holderImage = holder;
-        item.lockedSprite = RewardIcons.Cell((int)size.X, (int)size.Y, unlocked: false);
-        item.unlockedSprite = RewardIcons.Cell((int)size.X, (int)size.Y, unlocked: true);
+        item.lockedSprite = RewardIcons.Cell((int)size.X, (int)size.Y, RewardIcons.CellLook.Locked);
+        item.unlockedSprite = RewardIcons.Cell((int)size.X, (int)size.Y, RewardIcons.CellLook.Unlocked);
+        item.todaySprite = RewardIcons.Cell((int)size.X, (int)size.Y, RewardIcons.CellLook.Today);
 
         var coin = Ui.Image("Coin", holder.transform, Color.white);
         coin.sprite = RewardIcons.Coin;
@@ -98,6 +99,24 @@ public static class BetweenDays
             item.rewardText = Ui.Label("rewardText", holder.transform, "", 62, Ui.Ink);
             item.rewardText.rectTransform.Place(Ui.V(0.5f, 1), Ui.V(0, -22), Ui.V(240, 80), Ui.V(0.5f, 1));
         }
+
+        // The day claimed now: a tag across the bottom edge of its card (the card itself turns green-rimmed).
+        var tag = Ui.Image("todayMark", holder.transform, Ui.Green, 0.5f);
+        tag.outlineWidth = 4; tag.outlineColor = Ui.Ink;
+        tag.rectTransform.Place(Ui.V(0.5f, 1), Vector2.Zero, Ui.V(wide ? 230 : 200, 54), Ui.V(0.5f, 0.5f));
+        var tagText = Ui.Label("Text", tag.transform, "TODAY", 34, Color.white);
+        tagText.outlineWidth = 3; tagText.outlineColor = Ui.Ink;
+        tagText.rectTransform.Stretch(16, 4, 16, 4);
+        item.todayMark = tag.gameObject;
+        tag.gameObject.SetActive(false);
+
+        // A day claimed before: a tick stamped on its coin.
+        var tick = Ui.Image("claimedMark", holder.transform, Color.white);
+        tick.sprite = RewardIcons.Tick;
+        var tickAt = coin.rectTransform.anchoredPosition + (wide ? Ui.V(52, 40) : Ui.V(46, 36));
+        tick.rectTransform.Place(Ui.V(0.5f, 0.5f), tickAt, wide ? Ui.V(86, 86) : Ui.V(78, 78), Ui.V(0.5f, 0.5f));
+        item.claimedMark = tick.gameObject;
+        tick.gameObject.SetActive(false);
         return item;
     }
 }

@@ -41,11 +41,12 @@ public static class EndScreens
 
         menu.dayText = Ui.Label("dayText", frame.transform, "", 104, win ? Ui.Gold : Ui.Red);
         menu.dayText.outlineWidth = 7; menu.dayText.outlineColor = Ui.Ink;
-        // The shorter lose screen sits lower, so both screens are centred on the window.
-        float top = win ? 250 : 400;
+        // Both screens are centred on the window; the win screen's card opens up for the next day's new
+        // enemy, and a day that brings none leaves the card as short as the lose screen's.
+        float top = 400;
         menu.dayText.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, top), Ui.V(1040, 190), Ui.V(0.5f, 0));
 
-        float cardTop = top + 220, cardHeight = win ? 1080 : 780;
+        float cardTop = top + 220, cardHeight = 780;
         var card = Ui.Image("Card", frame.transform, Ui.Panel, 0.08f);
         card.outlineWidth = 8; card.outlineColor = Ui.Ink;
         card.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, cardTop), Ui.V(940, cardHeight), Ui.V(0.5f, 0));
@@ -57,13 +58,13 @@ public static class EndScreens
         {
             menu.rewardMoneyText = AmountPlate("CoinPlate", "rewardMoneyText", card.transform, RewardIcons.Coin, Ui.V(-215, 115), 400);
             menu.rewardBlocksText = AmountPlate("BlockPlate", "rewardBlocksText", card.transform, RewardIcons.Block, Ui.V(215, 115), 400);
-            menu.mobPreview = Preview(card.transform, 300, ctx.Content.Levels[0].newMob);
+            menu.mobPreview = Preview(card.transform, 300);
         }
         else menu.rewardMoneyText = AmountPlate("CoinPlate", "rewardMoneyText", card.transform, RewardIcons.Coin, Ui.V(0, 115), 460);
 
         // Stars fill the gauge's place on the screens that open without it; the gauge covers them.
-        float gaugeTop = win ? 640 : 310;
-        Stars(card.transform, gaugeTop + 100, win ? RewardIcons.Star : RewardIcons.DullStar);
+        const float gaugeTop = 310;
+        var stars = Stars(card.transform, gaugeTop + 100, win ? RewardIcons.Star : RewardIcons.DullStar);
         menu.rewardSlider = Gauge(card.transform, gaugeTop);
 
         var buttonPlace = (anchor: Ui.V(0.5f, 1), offset: Ui.V(0, -55), size: Ui.V(720, 180));
@@ -84,6 +85,18 @@ public static class EndScreens
         menu.noThanksButton.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, cardTop + cardHeight + 50), Ui.V(480, 120), Ui.V(0.5f, 0));
         menu.noThanksButton.gameObject.SetActive(false);
 
+        if (win)
+        {
+            // The preview's room: the card grows by it, half upwards, and what lies below it moves down.
+            var room = menu.mobPreview!.gameObject.AddComponent<RoomWhileShown>();
+            float grow = PreviewHeight + 20, half = grow / 2f;
+            room.shifts.Add((menu.dayText.rectTransform, Ui.V(0, -half), Vector2.Zero));
+            room.shifts.Add((card.rectTransform, Ui.V(0, -half), Ui.V(0, grow)));
+            room.shifts.Add((stars, Ui.V(0, grow), Vector2.Zero));
+            room.shifts.Add((menu.rewardSlider.transform.rect!, Ui.V(0, grow), Vector2.Zero));
+            room.shifts.Add((menu.noThanksButton.rectTransform, Ui.V(0, half), Vector2.Zero));
+        }
+
         root.gameObject.SetActive(false);
         return menu;
     }
@@ -101,10 +114,13 @@ public static class EndScreens
         return text;
     }
 
-    private static MobPreview Preview(Transform parent, float top, Config.MobPreviewConfig first)
+    private const float PreviewHeight = 310;
+
+    /// <summary>The next day's new enemy; hidden until a day that brings one shows it.</summary>
+    private static MobPreview Preview(Transform parent, float top)
     {
         var panel = Ui.Image("mobPreview", parent, Color.Hex("#ece3fb"), 0.14f);
-        panel.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, top), Ui.V(860, 310), Ui.V(0.5f, 0));
+        panel.rectTransform.Place(Ui.V(0.5f, 0), Ui.V(0, top), Ui.V(860, PreviewHeight), Ui.V(0.5f, 0));
         var preview = panel.gameObject.AddComponent<MobPreview>();
         var halo = Ui.Image("Halo", panel.transform, Color.white.WithAlpha(0.7f), 0.5f);
         halo.rectTransform.Place(Ui.V(0, 0.5f), Ui.V(30, 0), Ui.V(260, 260), Ui.V(0, 0.5f));
@@ -115,12 +131,11 @@ public static class EndScreens
         preview.mobNameText = Ui.Label("mobNameText", panel.transform, "Unknown", 80, Ui.Red, TextAnchor.MiddleLeft);
         preview.mobNameText.outlineWidth = 4; preview.mobNameText.outlineColor = Ui.Ink;
         preview.mobNameText.rectTransform.Place(Ui.V(0, 0), Ui.V(320, 125), Ui.V(510, 120), Ui.V(0, 0));
-        // A day that brings no new enemy keeps this: the enemy the game opens with.
-        if (first.mobPreviewSprite != null) preview.Setup(first.mobPreviewSprite, first.mobName);
+        panel.gameObject.SetActive(false);
         return preview;
     }
 
-    private static void Stars(Transform parent, float centerY, Sprite star)
+    private static RectTransform Stars(Transform parent, float centerY, Sprite star)
     {
         var row = Ui.Rect("Stars", parent);
         row.Place(Ui.V(0.5f, 0), Ui.V(0, centerY), Ui.V(520, 180), Ui.V(0.5f, 0.5f));
@@ -130,6 +145,7 @@ public static class EndScreens
             img.sprite = star;
             img.rectTransform.Place(Ui.V(0.5f, 0.5f), Ui.V(x, y), Ui.V(size, size), Ui.V(0.5f, 0.5f));
         }
+        return row;
     }
 
     /// <summary>The multiplier gauge: zone labels over a striped track and a marker that sweeps it.</summary>

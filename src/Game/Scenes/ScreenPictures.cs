@@ -20,14 +20,15 @@ public static class ScreenPictures
             () => BoardScreen.PlateFace(),
             () => Switches(BoardPictures.SwitchIcon.Speaker), () => Switches(BoardPictures.SwitchIcon.Effects),
             () => Switches(BoardPictures.SwitchIcon.Music),
-            () => _ = RewardIcons.Coin, () => _ = RewardIcons.Block, () => _ = RewardIcons.Star);
+            () => _ = RewardIcons.Coin, () => _ = RewardIcons.Block, () => _ = RewardIcons.Star,
+            () => _ = RewardIcons.Tick);
         // The daily window's cards (and the sword power's holders) are painted when first drawn. The
         // window opens with the game screen, so on a day it does its cards are painted now, not in its
         // first frames.
         if (dailyWindow)
             foreach (var size in new[] { BetweenDays.CellSize, BetweenDays.LastCellSize })
-                foreach (bool unlocked in new[] { false, true })
-                    PicturesOnDemand.Wanted(RewardIcons.Cell((int)size.X, (int)size.Y, unlocked));
+                foreach (var look in Enum.GetValues<RewardIcons.CellLook>())
+                    PicturesOnDemand.Wanted(RewardIcons.Cell((int)size.X, (int)size.Y, look));
     }
 
     private static void Switches(BoardPictures.SwitchIcon icon)

@@ -49,13 +49,17 @@ public static class TownSetup
             }
             // The lot shows where a building will stand before its first block.
             Flat(root, "lot" + data.id, data.position + new Vector3(0, 0.03f, 0), new Vector2(data.size.X + 2, data.size.Z + 2), Mat(Color.Hex("#b89a6a")));
+            Site(root, building, data, town.blockSize);
             manager.buildings.Add(building);
         }
 
         var view = new GameObject("TownView").AddComponent<TownView>();
         view.town = root.gameObject;
+        var burst = Parts.Burst("finishBurst", root, Mat(Color.Hex("#ffd34d")), 40, 9f, 0.35f, 1.3f);
+        burst.spread = 1f;
+        manager.finishBurst = burst;
         BuildCubeHouse(root, town, Mat, view);
-        BuildMonument(root, town, Mat);
+        BuildMonument(ctx.World, town, Mat, view);
 
         var camera = ctx.Manager.improvedCameraController.buildingCamera
                      ?? throw new InvalidOperationException("the camera rig has no town camera");
@@ -65,11 +69,38 @@ public static class TownSetup
         camera.damping = 0f;
         view.townCamera = camera;
         view.brain = ctx.World.Find("Main Camera")?.GetComponent<CameraBrain>();
-        var orbit = root.gameObject.AddComponent<BuildingCamera>();
+        // Its own object, never switched off: the circling runs whether or not the town is shown.
+        var orbit = new GameObject("TownOrbit", ctx.World).AddComponent<BuildingCamera>();
         orbit.camera = camera;
         orbit.rotationSpeed = town.rotationSpeed;
         manager.buildingCamera = orbit;
         manager.buildingMenu = BuildPanel(ctx, manager);
+    }
+
+    // One material for every outline: pale and see-through, so the blocks placed stand out of it.
+    private static readonly Material SiteMaterial = new("construction site", new Color(0.86f, 0.95f, 1f, 0.28f));
+
+    /// <summary>The outline of a building's blocks, a little inside each, beside (not under) its object.</summary>
+    private static void Site(Transform root, Building building, TownContent.BuildingData data, float blockSize)
+    {
+        // Only the outer faces: the faces between two blocks would only pile up see-through layers, each
+        // blended again on every pixel they cover.
+        var taken = new HashSet<(int, int, int)>();
+        (int, int, int) Cell(Vector3 p) => ((int)MathF.Round(p.X / blockSize), (int)MathF.Round(p.Y / blockSize), (int)MathF.Round(p.Z / blockSize));
+        foreach (var b in data.blocks) taken.Add(Cell(b.position));
+        var mesh = new MeshParts();
+        foreach (var b in data.blocks)
+            mesh.Box(b.position, new Vector3(blockSize * 0.94f), side => !taken.Contains(Cell(b.position + side * blockSize)));
+        var go = new GameObject("site" + data.id, root);
+        go.transform.position = data.position;
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.mesh = mesh.ToMesh("site " + data.id);
+        mr.material = SiteMaterial;
+        mr.castShadows = false;
+        mr.enabled = false;
+        var site = go.AddComponent<ConstructionSite>();
+        site.building = building;
+        site.outline = mr;
     }
 
     private static void BuildGround(Transform root, TownContent town, Func<Color, int, Material> mat)
@@ -140,49 +171,81 @@ public static class TownSetup
         house.doorTemplate = Piece("houseDoor", mat(town.doorColor, 1), new Vector3(0.9f, 1f, 0.6f));
     }
 
-    private static void BuildMonument(Transform root, TownContent town, Func<Color, int, Material> mat)
+    // Beside the town's root rather than under it: the root is switched off while the town is out of the
+    // frame, and the monument goes on taking the developer key there.
+    private static void BuildMonument(Transform world, TownContent town, Func<Color, int, Material> mat, TownView view)
     {
-        var go = new GameObject("Monument", root);
+        var go = new GameObject("Monument", world);
         go.transform.position = town.monumentPosition;
         var mr = go.AddComponent<MeshRenderer>();
         mr.mesh = MonumentMesh();
         mr.material = mat(town.monumentStone, 1);
         var reveal = go.AddComponent<MeshRendererPercentage>();
         reveal.percentage = town.monumentPercentage;
+        view.TrackDrawn(mr);
     }
 
     /// <summary>A stepped plinth and a tapering column of short drums with a pointed cap: many layers to reveal.</summary>
     public static Mesh MonumentMesh()
     {
-        var v = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vector2>(); var t = new List<int>();
-        void Box(Vector3 center, Vector3 size)
-        {
-            var box = Primitives.Box;
-            int b = v.Count;
-            for (int i = 0; i < box.vertices.Length; i++)
-            {
-                v.Add(center + box.vertices[i] * size);
-                n.Add(box.normals[i]);
-                uv.Add(box.uv[i]);
-            }
-            foreach (int i in box.triangles) t.Add(b + i);
-        }
-        Box(new Vector3(0, 0.25f, 0), new Vector3(4.4f, 0.5f, 4.4f));
-        Box(new Vector3(0, 0.75f, 0), new Vector3(3.4f, 0.5f, 3.4f));
+        var m = new MeshParts();
+        m.Box(new Vector3(0, 0.25f, 0), new Vector3(4.4f, 0.5f, 4.4f));
+        m.Box(new Vector3(0, 0.75f, 0), new Vector3(3.4f, 0.5f, 3.4f));
         float y = 1f;
         for (int k = 0; k < 14; k++)
         {
             float w = 1.7f - k * 0.07f;
-            Box(new Vector3(0, y + 0.2f, 0), new Vector3(w, 0.4f, w));
+            m.Box(new Vector3(0, y + 0.2f, 0), new Vector3(w, 0.4f, w));
             y += 0.4f;
         }
         for (int k = 0; k < 4; k++)
         {
             float w = 0.7f - k * 0.17f;
-            Box(new Vector3(0, y + 0.15f, 0), new Vector3(w, 0.3f, w));
+            m.Box(new Vector3(0, y + 0.15f, 0), new Vector3(w, 0.3f, w));
             y += 0.3f;
         }
-        return new Mesh("monument") { vertices = v.ToArray(), normals = n.ToArray(), uv = uv.ToArray(), triangles = t.ToArray() };
+        return m.ToMesh("monument");
+    }
+
+    /// <summary>A mesh put together from boxes.</summary>
+    private sealed class MeshParts
+    {
+        private readonly List<Vector3> _v = new(), _n = new();
+        private readonly List<Vector2> _uv = new();
+        private readonly List<int> _t = new();
+
+        /// <summary>A box; with <paramref name="keep"/>, only the faces whose outward side it keeps.</summary>
+        public void Box(Vector3 center, Vector3 size, Func<Vector3, bool>? keep = null)
+        {
+            var box = Primitives.Box;
+            var tris = box.triangles;
+            if (keep == null)
+            {
+                int b = _v.Count;
+                for (int i = 0; i < box.vertices.Length; i++)
+                {
+                    _v.Add(center + box.vertices[i] * size);
+                    _n.Add(box.normals[i]);
+                    _uv.Add(box.uv[i]);
+                }
+                foreach (int i in tris) _t.Add(b + i);
+                return;
+            }
+            for (int k = 0; k < tris.Length; k += 3)
+            {
+                if (!keep(box.normals[tris[k]])) continue;
+                for (int j = 0; j < 3; j++)
+                {
+                    int i = tris[k + j];
+                    _t.Add(_v.Count);
+                    _v.Add(center + box.vertices[i] * size);
+                    _n.Add(box.normals[i]);
+                    _uv.Add(box.uv[i]);
+                }
+            }
+        }
+
+        public Mesh ToMesh(string name) => new(name) { vertices = _v.ToArray(), normals = _n.ToArray(), uv = _uv.ToArray(), triangles = _t.ToArray() };
     }
 
     private static BuildingMenu BuildPanel(GameSceneContext ctx, BuildingManager manager)
@@ -248,7 +311,8 @@ public static class TownSetup
         buildRow.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(940, 200), new Vector2(0.5f, 1));
         var build = Ui.Button("buildButton", buildRow.transform, "BUILD", Ui.Green, 80);
         build.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 180), new Vector2(0.5f, 0.5f));
-        build.gameObject.AddComponent<BuildButton>().manager = manager;
+        var buildControl = build.gameObject.AddComponent<BuildButton>();
+        buildControl.manager = manager;
         // The hint stands in the state row, above the action row, where the lock or the countdown go otherwise.
         var hint = Ui.Label("hint", buildRow.transform, "Tap BUILD for a block, hold to keep building", 38, Ui.Ink.WithAlpha(0.75f));
         hint.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -114), new Vector2(900, 90), new Vector2(0.5f, 0));
@@ -258,7 +322,7 @@ public static class TownSetup
         handImage.sprite = BoardPictures.Hand(false);
         handImage.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(150, 150), new Vector2(0.41f, 0.1f));
         var animator = handImage.gameObject.AddComponent<Animator>();
-        animator.controller = new TownPointerClips { hand = handImage.rectTransform, buildTarget = build.rectTransform };
+        animator.controller = new TownPointerClips { hand = handImage.rectTransform, buildTarget = build.rectTransform, buildControl = buildControl };
         menu.pointer = animator;
 
         var claim = Ui.Button("claimButton", ct, "Claim $0", Ui.Gold, 72);

@@ -47,7 +47,8 @@ public class ConsentStepTests
     {
         var consent = new ScriptedConsent();
         using var g = Start(consent);
-        Assert.True(g.Host.StepUntil(() => consent.FormShows == 1, 3f));
+        // The remote fetch enters the game scene beside the form, whichever comes first: counted from there.
+        Assert.True(g.Host.StepUntil(() => consent.FormShows == 1 && Managers.FirebaseManager.Instance.StartupDone, 3f));
         int loads = SceneManager.loadCount;
         for (int i = 0; i < 2; i++)
         {

@@ -86,11 +86,35 @@ public class DailyRewardsTests
         Assert.Equal(7, items.Count);
         Assert.Equal(new[] { "Day 1", "Day 2", "Day 3", "Day 4", "Day 5", "Day 6", "Day 7+" }, items.Select(i => i.dayText.text));
         Assert.Equal(new[] { "$150", "$200", "$250", "$300", "$350", "$400", "$450" }, items.Select(i => i.rewardText.text));
-        bool[] Unlocked() => items.Select(i => i.holderImage.sprite == i.unlockedSprite).ToArray();
+        bool[] Unlocked() => items.Select(i => i.holderImage.sprite != i.lockedSprite).ToArray();
         Assert.Equal(new[] { true, true, true, false, false, false, false }, Unlocked());
         Assert.All(items, i => Assert.NotSame(i.lockedSprite, i.unlockedSprite));
         Assert.Equal(250, Claim(g));
         Assert.Equal(new[] { true, true, true, true, false, false, false }, Unlocked());
+    }
+
+    // The window ticks the days claimed before and picks out the one this claim pays, whatever the streak.
+    [Theory]
+    // counter, last visit (days ago), the days ticked, the day claimed now
+    [InlineData(2, 1, "1", 2)]
+    [InlineData(3, 1, "1 2", 3)]
+    [InlineData(7, 1, "1 2 3 4 5 6", 7)]
+    [InlineData(8, 1, "1 2 3 4 5 6", 7)]  // past the last cell: the last cell again, every earlier one ticked
+    [InlineData(5, 2, "", 1)]             // a missed day starts the streak over at day 1
+    public void TheWindowTicksTheDaysClaimedAndPicksOutTodaysClaim(int counter, int visitedDaysAgo, string ticked, int today)
+    {
+        using var clock = new ManualClock(Noon);
+        using var g = new GameFixture(prefs: Store(counter, visitedDaysAgo));
+        Assert.True(WindowOpen);
+        var items = g.Manager.dailyRewardsManager.dailyRewardItems;
+        var days = Enumerable.Range(1, items.Count);
+        Assert.Equal(ticked, string.Join(" ", days.Where(d => g.IsActive($"dailyRewardsManager/Day{d}/claimedMark"))));
+        Assert.Equal(new[] { today }, days.Where(d => g.IsActive($"dailyRewardsManager/Day{d}/todayMark")));
+        Assert.Equal("TODAY", g.Text($"dailyRewardsManager/Day{today}/todayMark/Text"));
+        var card = items[today - 1];
+        Assert.Same(card.todaySprite, card.holderImage.sprite);
+        Assert.All(items.Where(i => i != card), i => Assert.NotSame(i.todaySprite, i.holderImage.sprite));
+        Assert.Equal(150 + 50 * (today - 1), Claim(g));
     }
 
     [Fact]

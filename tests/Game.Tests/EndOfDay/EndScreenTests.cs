@@ -17,17 +17,37 @@ public class EndScreenTests
     private static EndMenu Win(GameFixture g) => g.Manager.endMenu;
     private static EndMenu Lose(GameFixture g) => g.Manager.loseMenu;
 
-    // The win screen previews the next day's new enemy; day 2 brings none, so it keeps the one the game opens with.
+    // The win screen previews the next day's new enemy; after a day whose next day brings none (days 2, 4,
+    // 7, 8 of assets/levels.json) the card shows no preview and closes up around the rest.
     [Theory]
-    [InlineData(1, "Zombie", "$50")]
+    [InlineData(1, null, "$50")]
     [InlineData(2, "Skeleton", "$55")]
-    public void TheWinScreenPreviewsTheEnemyOfTheNextDay(int day, string mob, string reward)
+    [InlineData(3, null, "$60")]
+    [InlineData(4, "Ogre King", "$65")]
+    [InlineData(6, null, "$75")]
+    public void TheWinScreenPreviewsTheNewEnemyOfTheNextDayAndNoneWhenItBringsNone(int day, string? mob, string reward)
     {
         using var g = new GameFixture(prefs: () => Prefs.SetInt("level", day));
         g.Host.Click("cheatWinButton");
-        Assert.Equal(mob, g.Text("endMenu/mobNameText"));
-        Assert.NotNull(Win(g).mobPreview!.mobPreview.sprite);
+        g.Host.StepFrames(1);
         Assert.Equal(reward, g.Text("endMenu/rewardMoneyText"));
+        var card = g.Host.Element("endMenu/Card").transform.rect!.screenRect;
+        var claim = g.Host.Element("endMenu/claimButton").transform.rect!.screenRect;
+        Assert.True(claim.y > card.y && claim.yMax < card.yMax, $"the claim button {claim} lies outside the card {card}");
+        if (mob == null)
+        {
+            Assert.False(g.IsActive("endMenu/mobPreview"));
+            Assert.False(g.IsActive("endMenu/mobNameText"));
+            Assert.Equal(780f * card.width / 940f, card.height, 1);
+        }
+        else
+        {
+            Assert.Equal(mob, g.Text("endMenu/mobNameText"));
+            Assert.NotNull(Win(g).mobPreview!.mobPreview.sprite);
+            Assert.Equal(1110f * card.width / 940f, card.height, 1);
+            var preview = g.Host.Element("endMenu/mobPreview").transform.rect!.screenRect;
+            Assert.True(preview.yMax < claim.y, $"the preview {preview} runs into the claim button {claim}");
+        }
     }
 
     [Fact]
@@ -158,7 +178,8 @@ public class EndScreenTests
         foreach (var size in new[] { new System.Numerics.Vector2(540, 960), new System.Numerics.Vector2(1080, 1920) })
         {
             using var ads = new TestAds();
-            using var g = new GameFixture();
+            // Day 2's win previews day 3's new enemy, so the card stands at its full height.
+            using var g = new GameFixture(prefs: () => Prefs.SetInt("level", 2));
             Input.screenSize = size;
             ads.Install(g);
             g.Host.Click("cheatWinButton");

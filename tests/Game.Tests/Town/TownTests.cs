@@ -278,19 +278,54 @@ public class TownTests
     }
 
     [Fact]
-    public void KeyBAddsAHundredBlocksOnTheBoardAndInTheTownWhereItRaisesTheMonument()
+    public void KeyBAddsAHundredBlocksAndRaisesTheMonumentOnTheBoardAndInTheTown()
     {
         using var g = new GameFixture();
+        var monument = Runtime.FindObjectOfType<MeshRendererPercentage>()!;
+        var view = Runtime.FindObjectOfType<TownView>()!;
+        int Triangles() => monument.GetComponent<MeshRenderer>()!.mesh!.triangles.Length;
+        Assert.False(view.Visible);
+        Assert.Equal(0.5f, monument.percentage);
+        int half = Triangles();
+
+        // On the board the town is out of the frame; the monument still takes the key, only undrawn.
         g.Host.PressKey("B");
         Assert.Equal(100, Blocks);
+        Assert.Equal(0.51f, monument.percentage, 5);
+        Assert.False(monument.GetComponent<MeshRenderer>()!.enabled);
         Towns.ShowBuildingMenu(true);
         g.Host.StepFrames(2);
-        var monument = Runtime.FindObjectOfType<MeshRendererPercentage>()!;
-        Assert.Equal(0.5f, monument.percentage);
+        Assert.True(monument.GetComponent<MeshRenderer>()!.enabled);
+        Assert.Equal(0.51f, monument.percentage, 5);
         g.Host.PressKey("B");
         Assert.Equal(200, Blocks);
         Assert.Equal("200", g.Text("blocksText"));
-        Assert.Equal(0.51f, monument.percentage, 5);
+        Assert.Equal(0.52f, monument.percentage, 5);
+        Assert.True(Triangles() >= half);
+
+        // Back on the board: the next presses raise it again.
+        Towns.ShowBuildingMenu(false);
+        Assert.True(g.Host.StepUntil(() => !view.Visible, 3f));
+        for (int i = 0; i < 5; i++) g.Host.PressKey("B");
+        Assert.Equal(0.57f, monument.percentage, 5);
+        Assert.Equal(700, Blocks);
+    }
+
+    [Fact]
+    public void TheTownCameraCirclesOnWhileTheTownIsClosedAndStartsAgainFromBehindAtTheNextOpening()
+    {
+        using var g = Open();
+        var orbit = Towns.buildingCamera;
+        var view = Runtime.FindObjectOfType<TownView>()!;
+        g.Host.Click("buildingMenu/closeButton");
+        Assert.True(g.Host.StepUntil(() => !view.Visible, 3f));
+        Assert.False(orbit.camera.isActiveAndEnabled, "the town camera is off on the board");
+        float before = orbit.camera.heading;
+        g.Host.StepSeconds(2f);
+        // 15 degrees a second (assets/town.json), on the board as in the town.
+        Assert.InRange(orbit.camera.heading - before, 29.5f, 30.5f);
+        Towns.ShowBuildingMenu(true);
+        Assert.Equal(BuildingCamera.StartHeading, orbit.camera.heading);
     }
 
     [Fact]

@@ -2,7 +2,10 @@ using Engine;
 
 namespace Buildings;
 
-/// <summary>The town's virtual camera: follows and looks at the shown building and circles it at a steady speed.</summary>
+/// <summary>
+/// The town's virtual camera: follows and looks at the shown building and circles it at a steady speed.
+/// The circling goes on whether or not the town camera is on (it lives apart from the camera's object).
+/// </summary>
 public sealed class BuildingCamera : Behaviour
 {
     public const float StartHeading = -180f;
@@ -24,7 +27,7 @@ public sealed class BuildingCamera : Behaviour
 
     protected override void Update()
     {
-        if (_orbital == null || !_orbital.isActiveAndEnabled) return;
+        if (_orbital == null) return;
         _orbital.heading += rotationSpeed * Time.deltaTime;
         if (_orbital.heading >= 180f) _orbital.heading = StartHeading;
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using AppServices.Ads;
 using AppServices.Ads.AdOffer;
 using Engine;
@@ -28,6 +29,8 @@ public sealed class BuildingManager : Behaviour
     public BuildingMenu buildingMenu = null!;
     public BuildingCamera buildingCamera = null!;
     public float buildInterval = 0.5f;
+    /// <summary>The burst over a building as its last block goes on.</summary>
+    public ParticleSystem? finishBurst;
 
     private Building? _currentBuilding;
     private int _availableBlocksCount;
@@ -163,7 +166,16 @@ public sealed class BuildingManager : Behaviour
         if (!_isBuilding) return;
         _isBuilding = false;
         StopRoutine(_buildRoutine);
-        if (_currentBuilding != null && _currentBuilding.IsCompleted) Invoke("Init", Init, 1.4f);
+        var b = _currentBuilding;
+        if (b == null || !b.IsCompleted) return;
+        // A tap lets go before the build step that would show the building finished; it is shown so now,
+        // with its countdown or its claim, rather than the town moving on without a sign.
+        if (b.buildingState == BuildingState.Building)
+        {
+            b.SetState(BuildingState.Built);
+            SetBuilding(b);
+        }
+        Invoke("Init", Init, 1.4f);
     }
 
     private IEnumerator Build()
@@ -185,6 +197,7 @@ public sealed class BuildingManager : Behaviour
                 BlocksCount -= 1;
                 b.Build(1);
                 buildingMenu.SetBuildingProgress(b.CurrentCount, b.RequiredCount);
+                if (b.IsCompleted) Finished(b);
             }
             else
             {
@@ -194,6 +207,26 @@ public sealed class BuildingManager : Behaviour
             }
             yield return _buildWait;
         }
+    }
+
+    /// <summary>The last block is on its way: the day-won sound now, a burst over the roof as it lands.</summary>
+    private void Finished(Building b)
+    {
+        SoundManager.instance?.PlaySound(SoundConfig.SoundType.LevelWin);
+        _finished = b;
+        Invoke("FinishBurst", FinishBurst, LastBlockLanding);
+    }
+
+    // The fly-in of a block takes 0.4 s.
+    private const float LastBlockLanding = 0.4f;
+    private Building? _finished;
+
+    private void FinishBurst()
+    {
+        var b = _finished;
+        if (finishBurst == null || b == null) return;
+        finishBurst.transform.position = (b.RequiredCount > 0 ? b.blocks[^1].transform.position : b.transform.position) + Vector3.UnitY;
+        finishBurst.Play();
     }
 
     /// <summary>The free-blocks offer's claim: a rewarded ad that pays the blocks.</summary>

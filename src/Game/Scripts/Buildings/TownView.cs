@@ -12,6 +12,7 @@ public sealed class TownView : Behaviour
     public VirtualCamera townCamera = null!;
     public CameraBrain? brain;
     private readonly List<GameObject> _extras = new();
+    private readonly List<MeshRenderer> _drawnOnly = new();
     private bool _visible = true;
 
     public bool Visible => _visible;
@@ -21,6 +22,16 @@ public sealed class TownView : Behaviour
     {
         _extras.Add(go);
         if (!_visible) go.SetActive(false);
+    }
+
+    /// <summary>
+    /// An object of the town that keeps running while the town is out of the frame, only not drawn: the
+    /// monument, which the developer key raises wherever it is pressed.
+    /// </summary>
+    public void TrackDrawn(MeshRenderer renderer)
+    {
+        _drawnOnly.Add(renderer);
+        if (!_visible) renderer.enabled = false;
     }
 
     protected override void Start() => Show(Wanted());
@@ -40,5 +51,6 @@ public sealed class TownView : Behaviour
         _visible = visible;
         town.SetActive(visible);
         foreach (var go in _extras) if (go.IsAlive) go.SetActive(visible);
+        foreach (var r in _drawnOnly) if (r.IsAlive) r.enabled = visible;
     }
 }

@@ -58,6 +58,7 @@ public sealed class DailyRewardsManager : Behaviour, UI.IQueuedWindow
     public void OpenWindow()
     {
         SaveProgress(true);
+        MarkStreak();
         gameObject.SetActive(true);
         claimButton.onClick.AddListener(Claim);
     }
@@ -112,6 +113,17 @@ public sealed class DailyRewardsManager : Behaviour, UI.IQueuedWindow
     {
         for (int i = 0; i < dailyRewardItems.Count; i++)
             dailyRewardItems[i].Setup(i + 1, 150 + 50 * i, i < _currentDay, i == dailyRewardItems.Count - 1);
+    }
+
+    /// <summary>
+    /// The cells as the window opens: the days claimed before are ticked and the day this claim pays
+    /// (the highest one unlocked) is picked out.
+    /// </summary>
+    private void MarkStreak()
+    {
+        int paying = _currentDay - 1;
+        for (int i = 0; i < dailyRewardItems.Count; i++)
+            dailyRewardItems[i].Mark(claimed: i + 1 < paying, now: i + 1 == paying);
     }
 
     // A last visit after today means the clock went back: that day was already counted.

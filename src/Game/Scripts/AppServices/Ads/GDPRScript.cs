@@ -17,11 +17,12 @@ public sealed class GDPRScript : Behaviour, UI.IQueuedWindow
     /// <summary>True once the step has loaded the game scene.</summary>
     public bool Ended { get; private set; }
 
-    // Kept through a game-scene load by the remote configuration, which may come first.
-    protected override void Awake() => DontDestroyOnLoad(gameObject);
-
-    protected override void Start()
+    protected override void Awake()
     {
+        // Kept through a game-scene load by the remote configuration, which may come first.
+        DontDestroyOnLoad(gameObject);
+        // Asked as the start-up scene is built, beside the remote fetch, not a frame later: the form (or
+        // the board, once answered) waits on these answers.
         var parameters = new ConsentRequestParameters { TagForUnderAgeOfConsent = false };
         client.Update(parameters, e => MainThread.Post(() => OnConsentInfoUpdated(e)));
     }

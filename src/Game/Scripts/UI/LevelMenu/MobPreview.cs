@@ -11,8 +11,10 @@ public sealed class MobPreview : Behaviour
 
     public void Setup(Sprite? mobSprite, string mobName)
     {
+        // A day that brings no new enemy leaves the preview as it stands: on the win screen, not shown.
         if (mobSprite == null) return;
         mobPreview.sprite = mobSprite;
         mobNameText.text = mobName;
+        gameObject.SetActive(true);
     }
 }
