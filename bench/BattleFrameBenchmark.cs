@@ -86,6 +86,37 @@ public class BattleFrameBenchmark : GameBenchmark
         GC.Collect();
     }
 
+    /// <summary>
+    /// A fresh game scene on the heaviest day with nine swords put on its board as purchases put them,
+    /// settled, not yet launched: the launch itself is what <see cref="Launch"/> measures.
+    /// </summary>
+    [IterationSetup(Target = nameof(Launch))]
+    public void SetUpLaunch()
+    {
+        var content = GameContent.Shared;
+        int heaviest = 0;
+        for (int i = 1; i < content.Levels.Count; i++)
+            if (Weight(content.Levels[i]) >= Weight(content.Levels[heaviest])) heaviest = i;
+        Prefs.SetInt(GameManager.LevelPrefs, heaviest + 1);
+        SceneManager.LoadScene(SceneNames.Game);
+        Host.StepUntil(() => Component.Alive(GameManager.Instance) && Component.Alive(MergeController.instance) && MergeController.instance.availableSwords.Count > 0, 10f);
+        Host.StepSeconds(2.5f);
+        var board = MergeController.instance;
+        for (int k = 0; k < 9; k++) board.CraftSword(board.availableSwords[Math.Min(board.availableSwords.Count - 1, 3 + k % 6)], null);
+        board.SaveSwords();
+        Host.StepFrames(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+
+    /// <summary>The launch as the LAUNCH button makes it, and its first frame: the swords take off, the line-up starts running.</summary>
+    [Benchmark]
+    public void Launch()
+    {
+        GameManager.Instance.Launch();
+        Host.Frame(1f / 60f);
+    }
+
     [IterationSetup(Target = nameof(SteadyFlight))]
     public void SetUpFlight() => LaunchHeaviestBattle(enemiesFurther: 400f);
 

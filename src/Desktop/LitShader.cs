@@ -10,14 +10,20 @@ internal static class LitShader
 {
     /// <summary>What a variant of the shader does; each surface is drawn by the variant that does only what it needs.</summary>
     [Flags]
-    public enum Features { None = 0, Textured = 1, Stripe = 2, Emission = 4, Shell = 8 }
+    public enum Features { None = 0, Textured = 1, Stripe = 2, Emission = 4, Shell = 8, Bands = 16 }
+
+    /// <summary>
+    /// A flat floor drawn as its bands (<see cref="FloorBands"/>): lit, banded and fogged per vertex, so
+    /// the rasteriser only fills in a colour over most of the screen the floor covers.
+    /// </summary>
+    public const Features BandedFloor = Features.Stripe | Features.Bands;
 
     /// <summary>
     /// The combinations the game's scenes draw, compiled while the start-up card shows. Any other (a
     /// textured surface: no content has one yet) is compiled when first drawn; each compiled variant
     /// holds about a megabyte in the software renderer.
     /// </summary>
-    public static readonly Features[] Drawn = [Features.None, Features.Stripe, Features.Emission, Features.Stripe | Features.Emission, Features.Shell];
+    public static readonly Features[] Drawn = [Features.None, BandedFloor, Features.Emission, Features.Stripe | Features.Emission, Features.Shell];
 
     public static string Vertex(Features f) => Header(f) + VertexBody;
     public static string Fragment(Features f) => Header(f) + FragmentBody;
@@ -28,7 +34,8 @@ internal static class LitShader
            + (f.HasFlag(Features.Shell) ? "#define SHELL\n" : "")
            + (f.HasFlag(Features.Textured) ? "#define TEXTURED\n" : "")
            + (f.HasFlag(Features.Stripe) ? "#define STRIPE\n" : "")
-           + (f.HasFlag(Features.Emission) ? "#define EMISSION\n" : "");
+           + (f.HasFlag(Features.Emission) ? "#define EMISSION\n" : "")
+           + (f.HasFlag(Features.Bands) ? "#define BANDS\n" : "");
 
     private const string VertexBody = """
         in vec3 vertexPosition;
@@ -47,6 +54,16 @@ internal static class LitShader
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         flat out vec3 fragTint;
+        #ifdef BANDS
+        uniform vec4 stripe;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec3 fog;
+        uniform vec2 halfViewport;    // half the window in pixels
+        out vec3 fragColor;
+        #endif
         // Every variant puts a surface at exactly the same depth.
         invariant gl_Position;
 
@@ -76,6 +93,24 @@ internal static class LitShader
             fragNormal = m * (vertexNormal / max(len2, vec3(1e-8)));
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * world;
+        #ifdef BANDS
+            {
+                // The per-pixel bands' filter, taken at the band's vertices: how far the band pattern moves
+                // per pixel here, from where one unit along the track lands on the screen. Far bands
+                // thinner than a pixel blend into each other as the filtered pattern does.
+                vec4 ahead = mvp * (world + vec4(0.0, 0.0, 1.0, 0.0));
+                vec2 step = (ahead.xy / ahead.w - gl_Position.xy / gl_Position.w) * halfViewport;
+                float w = max(0.25 * (abs(step.x) + abs(step.y)) / max(dot(step, step), 1e-8), 1e-4);
+                // texcoord.x is 1 on a stripe band, 0 on a floor band: in a band's middle the pattern's
+                // distance from its edge is 0.5 or 0.
+                float band = clamp((vertexTexCoord.x * 0.5 - 0.25) / w + 0.5, 0.0, 1.0);
+                vec3 albedo = mix(fragTint, stripe.rgb, band);
+                float diffuse = max(dot(normalize(fragNormal), -sunDir), 0.0);
+                vec3 color = albedo * (ambientColor + sunColor * diffuse);
+                float f = smoothstep(fog.x, fog.y, length(cameraPos - world.xyz)) * fog.z;
+                fragColor = mix(color, fogColor, f);
+            }
+        #endif
         }
         """;
 
@@ -98,11 +133,16 @@ internal static class LitShader
         uniform vec3 fog;             // start, end, strength
 
         out vec4 finalColor;
+        #ifdef BANDS
+        in vec3 fragColor;
+        #endif
 
         void main()
         {
         #ifdef SHELL
             finalColor = baseColor;
+        #elif defined(BANDS)
+            finalColor = vec4(fragColor, baseColor.a);
         #else
             vec3 n = normalize(fragNormal);
         #ifdef TEXTURED

@@ -9,7 +9,8 @@ internal abstract class SweptEntries<TKey, TEntry> : IDisposable
     where TEntry : class
 {
     private const int SweepEveryFrames = 300;
-    protected readonly Dictionary<TKey, TEntry> Entries = new(ReferenceEqualityComparer.Instance);
+    // Room for a game's worth of objects up front: growing it in the battle's first frame allocated there.
+    protected readonly Dictionary<TKey, TEntry> Entries = new(256, ReferenceEqualityComparer.Instance);
     private readonly List<TKey> _stale = new();
 
     /// <summary>Frames begun so far.</summary>

@@ -27,7 +27,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     // filled in while the rest of the world is still being handed over.
     private const int FlushAfterInstances = 100;
 
-    private readonly WorldShader?[] _shaders = new WorldShader?[16];
+    private readonly WorldShader?[] _shaders = new WorldShader?[32];
+    private readonly FloorBands _floorBands = new();
+    // One floor's instance at a time: the band mesh is in world space, the instance carries the colour.
+    private readonly Matrix4x4[] _floorInstance = new Matrix4x4[1];
+    private Vector2 _halfViewport;
     private RlMaterial _material;
     private readonly Texture2D _haloTexture;
     private readonly WorldDrawList _list;
@@ -146,6 +150,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         _frame++;
+        _halfViewport = new Vector2(width / 2f, height / 2f);
         SetLighting(camera.transform.position, camera);
         float pixelWorld = 2f * MathF.Tan(camera.fieldOfView * MathUtil.Deg2Rad / 2f) / height;
 
@@ -203,6 +208,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawLit(WorldDrawList.BatchKey key, WorldDrawList.Batch batch)
     {
+        if (FeaturesOf(key.Surface) == LitShader.Features.Stripe && DrawBanded(key, batch)) return;
         Rlgl.SetCullFace(key.Mirrored ? RlCullBack : RlCullFront);
         DrawBatch(Variant(FeaturesOf(key.Surface)), key, batch.All, batch.AllCount, setLook: true);
     }
@@ -242,10 +248,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (!IsFloor(key.Surface) || !_meshes.TryGet(key.Mesh, out _, out var min, out var max)) continue;
             for (int i = 0; i < batch.AllCount; i++)
             {
-                // Back from the GL's layout: the last row carries the instance's colour, not a projection.
-                var world = Matrix4x4.Transpose(batch.All[i]);
-                world.M14 = 0; world.M24 = 0; world.M34 = 0; world.M44 = 1;
-                var m = world * viewProj;
+                var m = WorldOf(batch.All[i]) * viewProj;
                 a[0] = Vector4.Transform(new Vector4(min.X, max.Y, min.Z, 1), m);
                 a[1] = Vector4.Transform(new Vector4(max.X, max.Y, min.Z, 1), m);
                 a[2] = Vector4.Transform(new Vector4(max.X, max.Y, max.Z, 1), m);
@@ -290,6 +293,43 @@ internal sealed unsafe class WorldRenderer : IDisposable
             3 => v.W - v.Y,
             _ => v.W + v.Y,
         };
+    }
+
+    /// <summary>A flat floor's instances as their bands (false, drawing nothing, when one of them cannot be).</summary>
+    private bool DrawBanded(WorldDrawList.BatchKey key, WorldDrawList.Batch batch)
+    {
+        if (!_meshes.TryGet(key.Mesh, out _, out var min, out var max)) return false;
+        for (int i = 0; i < batch.AllCount; i++)
+            if (!_floorBands.TryGet(key.Mesh, min, max, WorldOf(batch.All[i]), out _)) return false;
+        var shader = Variant(LitShader.BandedFloor);
+        shader.Set(shader.Base, new EngineColor(1f, 1f, 1f, key.Surface.Alpha));
+        shader.Set(shader.Stripe, key.Surface.Stripe);
+        shader.Set(shader.HalfViewport, _halfViewport);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture();
+        _material.Shader = shader.Shader;
+        // One face, laid out in world space: no side to cull.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < batch.AllCount; i++)
+        {
+            _floorBands.TryGet(key.Mesh, min, max, WorldOf(batch.All[i]), out var bands);
+            var gl = Matrix4x4.Identity;
+            gl.M41 = batch.All[i].M41; gl.M42 = batch.All[i].M42; gl.M43 = batch.All[i].M43;
+            _floorInstance[0] = gl;
+            Raylib.DrawMeshInstanced(bands, _material, _floorInstance, 1);
+            DrawCalls++;
+            Instances++;
+        }
+        Rlgl.EnableBackfaceCulling();
+        return true;
+    }
+
+    /// <summary>An instance's placement back from the GL's layout: the last row carries its colour, not a projection.</summary>
+    private static Matrix4x4 WorldOf(in Matrix4x4 gl)
+    {
+        var world = Matrix4x4.Transpose(gl);
+        world.M14 = 0; world.M24 = 0; world.M34 = 0; world.M44 = 1;
+        return world;
     }
 
     private static Texture2D DefaultTexture()
@@ -381,6 +421,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         Raylib.UnloadTexture(_haloTexture);
         foreach (var shader in _shaders) shader?.Dispose();
+        _floorBands.Dispose();
         Raylib.MemFree(_material.Maps);
     }
 }

@@ -19,6 +19,8 @@ public sealed class FrameStats
     private readonly List<double> _plates = new(Room), _plateArea = new(Room), _sprites = new(Room), _spriteArea = new(Room);
     private readonly List<double> _labels = new(Room), _glyphs = new(Room), _labelSize = new(Room);
     private long _battleBytes;
+    // The first battle frames that allocated (their number from the launch's frame 0, and the bytes), to hunt them down.
+    private readonly (int Frame, long Bytes)[] _allocatingFrames = new (int, long)[8];
     private int _battleFramesAllocating;
 
     public static bool Enabled => Environment.GetEnvironmentVariable("SWORDDAYS_FRAMESTATS") == "1";
@@ -80,7 +82,11 @@ public sealed class FrameStats
     public void AddBattle(double ms, double drawMs, int drawCalls, int instances, int graphics, long allocatedBytes)
     {
         _battleBytes += allocatedBytes;
-        if (allocatedBytes > 0) _battleFramesAllocating++;
+        if (allocatedBytes > 0)
+        {
+            if (_battleFramesAllocating < _allocatingFrames.Length) _allocatingFrames[_battleFramesAllocating] = (_battleMs.Count, allocatedBytes);
+            _battleFramesAllocating++;
+        }
         _battleMs.Add(ms);
         _battleDrawMs.Add(drawMs);
         _battleDrawCalls.Add(drawCalls);
@@ -130,8 +136,17 @@ public sealed class FrameStats
             report += string.Format(ic, "\nbattle frames: median {0:0.00} ms over {1} frames (p90 {2:0.00} ms), drawing median {3:0.00} ms; median {4:0} world draw calls, {5:0} instances, {6:0} interface graphics",
                 Median(_battleMs), _battleMs.Count, Percentile(_battleMs, 0.9), Median(_battleDrawMs), Median(_battleDrawCalls), Median(_battleInstances), Median(_battleGraphics))
                 + (_floorShare.Count == 0 ? "" : string.Format(ic, "\nbattle scene: floor {0:0.000} of the screen; interface {1}", Median(_floorShare), MedianInterface().Describe()))
-                + string.Format(ic, "\nbattle allocation: {0} B on the main thread over {1} frames ({2} frames allocated)", _battleBytes, _battleMs.Count, _battleFramesAllocating);
+                + string.Format(ic, "\nbattle allocation: {0} B on the main thread over {1} frames ({2} frames allocated{3})", _battleBytes, _battleMs.Count, _battleFramesAllocating, AllocatingFrames());
         return report;
+    }
+
+    private string AllocatingFrames()
+    {
+        int n = Math.Min(_battleFramesAllocating, _allocatingFrames.Length);
+        if (n == 0) return "";
+        var parts = new string[n];
+        for (int i = 0; i < n; i++) parts[i] = $"{_allocatingFrames[i].Frame}: {_allocatingFrames[i].Bytes} B";
+        return ": frame " + string.Join(", ", parts);
     }
 
     private static double Percentile(List<double> values, double p)

@@ -21,13 +21,22 @@ public static class Audio
 
     public static void ClearPlays() { lock (_lock) _plays.Clear(); }
 
-    internal static void Submit(in AudioPlay play)
+    /// <summary>
+    /// Makes the record's room for the whole run now (about 400 KB): growing it would allocate in the
+    /// middle of a battle, and making it at the first play put it in whatever frame played first.
+    /// </summary>
+    public static void Prepare()
     {
         AudioModule.Ensure();
         lock (_lock)
-        {
-            // Sized once for the whole record: growing it would allocate in the middle of a battle.
             if (_plays.Capacity < MaxKeptPlays) _plays.Capacity = MaxKeptPlays;
+    }
+
+    internal static void Submit(in AudioPlay play)
+    {
+        Prepare();
+        lock (_lock)
+        {
             if (_plays.Count >= MaxKeptPlays) _plays.RemoveRange(0, MaxKeptPlays / 2);
             _plays.Add(play);
         }

@@ -44,11 +44,15 @@ public sealed class WorldDrawList
     private const float HaloScale = 1.5f;
 
     private readonly BoundsOf _bounds;
-    private readonly Dictionary<BatchKey, Batch> _batches = new();
-    private readonly List<(BatchKey key, Batch batch)> _drawOrder = new();
-    private readonly List<BatchKey> _stale = new();
-    private readonly List<(Vector3 center, float radius, EngineColor color)> _halos = new();
-    private readonly Dictionary<EngineMaterial, Look> _looks = new(ReferenceEqualityComparer.Instance);
+    // Room made up front, and groups kept for reuse: the launch's frame brings the swords' first groups
+    // and materials, and making them there allocated in the battle's first frame.
+    private const int Room = 64;
+    private readonly Dictionary<BatchKey, Batch> _batches = new(Room);
+    private readonly Stack<Batch> _spareBatches = new(Room);
+    private readonly List<(BatchKey key, Batch batch)> _drawOrder = new(Room);
+    private readonly List<BatchKey> _stale = new(Room);
+    private readonly List<(Vector3 center, float radius, EngineColor color)> _halos = new(Room);
+    private readonly Dictionary<EngineMaterial, Look> _looks = new(Room * 8, ReferenceEqualityComparer.Instance);
     private EngineMesh? _lastMesh;
     private EngineMaterial? _lastMaterial;
     private Batch? _lastBatch;
@@ -57,7 +61,11 @@ public sealed class WorldDrawList
     private long _frame;
 
     /// <param name="bounds">A mesh's bounds, asked only for glowing objects (their halo's size).</param>
-    public WorldDrawList(BoundsOf bounds) => _bounds = bounds;
+    public WorldDrawList(BoundsOf bounds)
+    {
+        _bounds = bounds;
+        for (int i = 0; i < Room / 2; i++) _spareBatches.Push(new Batch());
+    }
 
     /// <summary>This frame's groups, in a stable order.</summary>
     public List<(BatchKey key, Batch batch)> DrawOrder => _drawOrder;
@@ -90,7 +98,8 @@ public sealed class WorldDrawList
             if (b.AllCount > 0) { b.LastUsedFrame = _frame; _drawOrder.Add((key, b)); }
             else if (_frame - b.LastUsedFrame > 600) _stale.Add(key);
         }
-        foreach (var k in _stale) _batches.Remove(k);
+        foreach (var k in _stale)
+            if (_batches.Remove(k, out var gone)) _spareBatches.Push(gone);
     }
 
     private void Walk(GameObject go, HashSet<int> outline)
@@ -136,7 +145,11 @@ public sealed class WorldDrawList
         {
             look = LookOf(mat);
             var key = new BatchKey(mesh, look.Surface, mirrored);
-            if (!_batches.TryGetValue(key, out batch!)) { batch = new Batch(); _batches[key] = batch; }
+            if (!_batches.TryGetValue(key, out batch!))
+            {
+                batch = _spareBatches.TryPop(out var spare) ? spare : new Batch();
+                _batches[key] = batch;
+            }
             _lastMesh = mesh; _lastMaterial = mat; _lastBatch = batch; _lastLook = look; _lastMirrored = mirrored;
         }
         var gl = Matrix4x4.Transpose(world);

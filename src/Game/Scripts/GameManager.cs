@@ -78,8 +78,9 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
         endMenu.Prepare();
         loseMenu.Prepare();
         enemyGenerator.Generate(GetCurrentLevelConfig(), true);
-        // The line-up a loss stands up again is built while the board shows, not in the launch's frame.
-        Invoke(enemyGenerator.PrepareStandby, 1f);
+        // The line-up a loss stands up again and the board's flying swords are built while the board
+        // shows, not in the launch's frame.
+        Invoke(nameof(PrepareBattle), PrepareBattle, 1f);
         mapManager.SetMap(GetCurrentLevelConfig().mapPreset);
         MergeController.instance.Init(0);
         if (CurrentLevel >= 5)
@@ -104,6 +105,25 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
         buildingManager.BlocksCount += WinBlocksReward;
         Log.Info($"DAY {day} was won but its reward was not claimed; paid now: ${coins} and {WinBlocksReward} blocks");
     }
+
+    private bool _battlePrepared;
+
+    private void PrepareBattle()
+    {
+        _battlePrepared = true;
+        enemyGenerator.PrepareStandby();
+        BoardChanged();
+    }
+
+    /// <summary>The board's swords changed: the flying swords of the next launch are made now, while the board shows.</summary>
+    public void BoardChanged()
+    {
+        if (_battlePrepared && currentState == GameState.MergeState && Alive(MergeController.instance))
+            SwordsGenerator.instance.PrepareSpares(MergeController.instance.GetCurrentSwords(_board));
+    }
+
+    // The board as the launch reads it, kept: filled again, with room made while the board shows.
+    private readonly List<Template<SwordController>?> _board = new();
 
     public void SetState(GameState state, bool force = false)
     {
@@ -140,7 +160,7 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
     {
         SoundManager.instance.PlaySound(SoundConfig.SoundType.StartButton);
         SetState(GameState.SlashState);
-        SwordsGenerator.instance.Generate(MergeController.instance.GetCurrentSwords());
+        SwordsGenerator.instance.Generate(MergeController.instance.GetCurrentSwords(_board));
         SwordsGenerator.instance.Launch();
         enemyGenerator.Launch();
     }

@@ -22,6 +22,7 @@ public sealed class SoundManager : Behaviour
         instance = this;
         sceneAudioSource = GetComponent<AudioSource>()!;
         DontDestroyOnLoad(gameObject);
+        Audio.Prepare();
     }
 
     protected override void Start()

@@ -42,12 +42,17 @@ public sealed class SwordsGenerator : Behaviour
     public List<Vector3> GetStartPositionsSideMerge(int count)
     {
         var list = new List<Vector3>();
-        if (count < 3) return list;
+        AddStartPositionsSideMerge(list, count);
+        return list;
+    }
+
+    private void AddStartPositionsSideMerge(List<Vector3> list, int count)
+    {
+        if (count < 3) return;
         int rows = count / 3;
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < 3; c++)
                 list.Add(new Vector3(firstRowPosition.X + rowOffset.X * c, firstRowPosition.Y, firstRowPosition.Z + rowOffset.Z * r));
-        return list;
     }
 
     public List<Vector3> GetStartPositionsTopMerge(int count)
@@ -61,10 +66,58 @@ public sealed class SwordsGenerator : Behaviour
         return list;
     }
 
+    // Flying swords for what the board holds, built switched off while the board shows (PrepareSpares):
+    // the launch only switches them on, making nothing in its frame. A launch with none ready (a relaunch
+    // after a loss on an untouched board) makes its own.
+    private readonly Dictionary<Template<SwordController>, List<SwordController>> _spares = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Template<SwordController>, int> _wanted = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Builds a spare flying sword for every sword on the board that has none, and lets go of the rest.</summary>
+    public void PrepareSpares(List<Template<SwordController>?> board)
+    {
+        _wanted.Clear();
+        foreach (var t in board) if (t != null) _wanted[t] = _wanted.GetValueOrDefault(t) + 1;
+        foreach (var (template, list) in _spares)
+        {
+            int keep = _wanted.GetValueOrDefault(template);
+            for (int i = list.Count - 1; i >= 0; i--)
+                if (!Alive(list[i]) || i >= keep)
+                {
+                    if (Alive(list[i])) Destroy(list[i].gameObject);
+                    list.RemoveAt(i);
+                }
+        }
+        foreach (var (template, count) in _wanted)
+        {
+            if (!_spares.TryGetValue(template, out var list)) _spares[template] = list = new List<SwordController>(count);
+            while (list.Count < count) list.Add(BuildSpare(template));
+        }
+        // The launch fills these in place.
+        swords.EnsureCapacity(board.Count + 1);
+        startPositions.EnsureCapacity(board.Count);
+    }
+
+    private SwordController BuildSpare(Template<SwordController> template)
+    {
+        SwordController spare = null!;
+        var rotation = SwordRotation;
+        // Switched off inside the build, so it wakes when the launch switches it on, as a new copy would.
+        Runtime.BuildBatch(() =>
+        {
+            spare = template.Instantiate(Vector3.Zero, rotation);
+            spare.gameObject.SetActive(false);
+        });
+        ListenToGridSword(spare);
+        return spare;
+    }
+
     public void Generate(List<Template<SwordController>?> currentSwords)
     {
-        startPositions = GetStartPositionsSideMerge(currentSwords.Count);
-        swords = new List<SwordController>();
+        // Both lists are filled in place: the launch's frame makes nothing.
+        startPositions.Clear();
+        AddStartPositionsSideMerge(startPositions, currentSwords.Count);
+        swords.Clear();
+        swords.EnsureCapacity(currentSwords.Count + 1);
         if (Alive(_horizontalSword)) swords.Insert(0, _horizontalSword!);
         for (int k = 0; k < currentSwords.Count; k++)
         {
@@ -75,11 +128,39 @@ public sealed class SwordsGenerator : Behaviour
                 Log.Error($"SwordsGenerator: board slot {k} has no place on the launch grid of {startPositions.Count}; its sword stays home");
                 continue;
             }
-            var sword = template.Instantiate(startPositions[k], SwordRotation);
+            SwordController sword;
+            if (TakeSpare(template) is { } spare)
+            {
+                spare.transform.position = startPositions[k];
+                spare.transform.rotation = SwordRotation;
+                spare.gameObject.SetActive(true);
+                sword = spare;
+            }
+            else
+            {
+                sword = template.Instantiate(startPositions[k], SwordRotation);
+                ListenToGridSword(sword);
+            }
             swords.Add(sword);
-            sword.OnDestroyed.AddListener(() => OnGridSwordDestroyed(sword));
-            sword.OnChest.AddListener(CheckWin);
         }
+    }
+
+    private SwordController? TakeSpare(Template<SwordController> template)
+    {
+        if (!_spares.TryGetValue(template, out var list)) return null;
+        while (list.Count > 0)
+        {
+            var spare = list[^1];
+            list.RemoveAt(list.Count - 1);
+            if (Alive(spare)) return spare;
+        }
+        return null;
+    }
+
+    private void ListenToGridSword(SwordController sword)
+    {
+        sword.OnDestroyed.AddListener(() => OnGridSwordDestroyed(sword));
+        sword.OnChest.AddListener(CheckWin);
     }
 
     public void Launch()

@@ -44,21 +44,41 @@ public class BattleAllocationTests
         return seen;
     }
 
+    /// <summary>A fresh game scene on the day, settled, with nine swords put on its board as a purchase puts them.</summary>
+    private static void FreshBoard(GameFixture g)
+    {
+        SceneManager.LoadScene(SceneNames.Game);
+        Assert.True(g.Host.StepUntil(() => Component.Alive(GameManager.Instance) && Component.Alive(MergeController.instance)
+            && MergeController.instance.availableSwords.Count > 0, 10f));
+        g.Host.StepSeconds(2.5f);
+        var board = MergeController.instance;
+        for (int k = 0; k < 9; k++) board.CraftSword(board.availableSwords[3 + k % 6], null);
+        board.SaveSwords();
+        g.Host.StepFrames(2);
+    }
+
     [Fact]
-    public void TheLineUpALossStandsUpIsBuiltWhileTheBoardShowsNotAtTheLaunch()
+    public void TheLaunchMakesNothingInAFreshScene()
     {
         using var g = new GameFixture(prefs: () => Prefs.SetInt(GameManager.LevelPrefs, Day));
-        SceneManager.LoadScene(SceneNames.Game);
-        Assert.True(g.Host.StepUntil(() => Component.Alive(GameManager.Instance) && Component.Alive(MergeController.instance), 10f));
-        g.Host.StepSeconds(2.5f);
-        var enemies = GameManager.Instance.enemyGenerator;
-        GameManager.Instance.SetState(GameManager.GameState.SlashState);
+        // One battle first: the pools of the process reach their size.
+        FreshBoard(g);
+        GameManager.Instance.Launch();
+        g.Host.StepSeconds(6f);
+
+        FreshBoard(g);
+        var gm = GameManager.Instance;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        enemies.Launch();
+        gm.Launch();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        // Building day 30's 33 standby enemies here took about 330 KB; a little room is grown still.
-        Assert.InRange(allocated, 0, 2048);
-        Assert.Equal(33, enemies.enemiesForSpawn.Count);
+
+        // Day 30's standby line-up (33 enemies) and the nine flying swords were made while the board showed.
+        Assert.Equal(0, allocated);
+        Assert.Equal(GameManager.GameState.SlashState, gm.currentState);
+        Assert.Equal(9, SwordsGenerator.instance.swords.Count);
+        Assert.All(SwordsGenerator.instance.swords, s => Assert.True(s.launched && s.gameObject.activeInHierarchy));
+        g.Host.StepFrames(30);
+        Assert.All(SwordsGenerator.instance.swords, s => Assert.True(s.transform.position.Z > SwordsGenerator.instance.startPositions[0].Z - 6f));
     }
 
     [Fact]

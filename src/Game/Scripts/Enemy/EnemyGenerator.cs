@@ -159,18 +159,25 @@ public sealed class EnemyGenerator : Behaviour
         for (int i = 0; i < enemiesForSpawn.Count; i++)
         {
             if (i < _standby.Count && Alive(_standby[i])) continue;
-            Enemy spare = null!;
-            var template = enemiesForSpawn[i];
-            // Switched off inside the build, so it wakes when the respawn switches it on, as a new copy would.
-            Runtime.BuildBatch(() =>
-            {
-                spare = template.Instantiate();
-                spare.gameObject.SetActive(false);
-            });
+            var spare = BuildStandby(enemiesForSpawn[i]);
             ListenForDeath(spare);
             if (i < _standby.Count) _standby[i] = spare;
             else _standby.Add(spare);
         }
+    }
+
+    // Apart from the loop: a closure's captures declared in the loop's body were made on every pass,
+    // for enemies already standing by too.
+    private static Enemy BuildStandby(Template<Enemy> template)
+    {
+        Enemy spare = null!;
+        // Switched off inside the build, so it wakes when the respawn switches it on, as a new copy would.
+        Runtime.BuildBatch(() =>
+        {
+            spare = template.Instantiate();
+            spare.gameObject.SetActive(false);
+        });
+        return spare;
     }
 
     private void ListenForDeath(Enemy enemy) => enemy.onDeath.AddListener(() => OnEnemyDeath(enemy));

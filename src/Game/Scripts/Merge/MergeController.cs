@@ -106,6 +106,7 @@ public sealed class MergeController : Behaviour
         for (int i = 0; i < slots.Count; i++) levels[i] = Alive(slots[i].swordUI) ? slots[i].swordUI!.swordConfig.index : -1;
         swordLevels = new SwordLevels(levels.Length, levels, swordLevels.mergedSwords);
         Prefs.SetString(SwordsPrefs, swordLevels.ToJson());
+        if (Alive(GameManager.Instance)) GameManager.Instance.BoardChanged();
     }
 
     public bool CraftSword(SwordConfig swordConfig, SlotUI? slot)
@@ -169,10 +170,15 @@ public sealed class MergeController : Behaviour
         mergeArea.SetGrid(4, null);
     }
 
-    public List<Template<SwordController>?> GetCurrentSwords()
+    public List<Template<SwordController>?> GetCurrentSwords() => GetCurrentSwords(new List<Template<SwordController>?>());
+
+    /// <summary>The battle sword of every board slot in order (null for an empty one), into <paramref name="list"/>.</summary>
+    public List<Template<SwordController>?> GetCurrentSwords(List<Template<SwordController>?> list)
     {
-        var list = new List<Template<SwordController>?>();
-        foreach (var s in mergeArea.Slots) list.Add(Alive(s.swordUI) ? s.swordUI!.swordConfig.sword : null);
+        list.Clear();
+        // The cells in use, read in place: the launch reads the board in its frame.
+        foreach (var s in mergeArea.slots)
+            if (s.gameObject.activeSelf) list.Add(Alive(s.swordUI) ? s.swordUI!.swordConfig.sword : null);
         return list;
     }
 
