@@ -20,7 +20,7 @@ internal sealed unsafe class TextureCache : GpuCache<Sprite, TextureCache.Entry>
     protected override void Upload(Sprite sprite, Entry e)
     {
         // A picture painted only once it is seen starts now; it goes up again when it is done.
-        SwordDays.Art.PicturesOnDemand.Wanted(sprite);
+        sprite.Wanted();
         e.Texture = Load(sprite);
     }
 

@@ -19,5 +19,19 @@ public sealed class Sprite
     }
 
     public void MarkChanged() => Version++;
+
+    private Action? _paintOnFirstUse;
+
+    /// <summary>
+    /// How the picture is painted once it is about to be seen: until then its pixels are left as they are.
+    /// Given again, the later painting replaces the earlier one.
+    /// </summary>
+    public void PaintOnFirstUse(Action paint) => Interlocked.Exchange(ref _paintOnFirstUse, paint);
+
+    /// <summary>The renderer calls this before it first uploads the picture: starts its painting, once.</summary>
+    public void Wanted() => Interlocked.Exchange(ref _paintOnFirstUse, null)?.Invoke();
+
+    /// <summary>Whether a painting waits for the picture's first use.</summary>
+    public bool WaitsToBePainted => Volatile.Read(ref _paintOnFirstUse) != null;
     public override string ToString() => name;
 }

@@ -12,8 +12,6 @@ namespace SwordDays.Art;
 /// </summary>
 public static class PicturesOnDemand
 {
-    private static readonly Dictionary<Sprite, Action> _waiting = new(ReferenceEqualityComparer.Instance);
-
     /// <summary>
     /// A picture of the given size, transparent until first drawn, then painted on a worker thread straight
     /// into its pixels, so no scene waits for it; it shows as soon as it is done. Pictures are painted one
@@ -51,24 +49,10 @@ public static class PicturesOnDemand
     }
 
     /// <summary>Holds <paramref name="paint"/> back until <paramref name="sprite"/> is first wanted.</summary>
-    public static void Register(Sprite sprite, Action paint)
-    {
-        lock (_waiting) _waiting[sprite] = paint;
-    }
+    public static void Register(Sprite sprite, Action paint) => sprite.PaintOnFirstUse(paint);
 
     /// <summary>Starts painting the picture if it waits for that; nothing otherwise.</summary>
-    public static void Wanted(Sprite sprite)
-    {
-        Action? paint;
-        lock (_waiting)
-        {
-            if (_waiting.Count == 0 || !_waiting.Remove(sprite, out paint)) return;
-        }
-        paint();
-    }
+    public static void Wanted(Sprite sprite) => sprite.Wanted();
 
-    public static bool IsWaiting(Sprite sprite)
-    {
-        lock (_waiting) return _waiting.ContainsKey(sprite);
-    }
+    public static bool IsWaiting(Sprite sprite) => sprite.WaitsToBePainted;
 }
