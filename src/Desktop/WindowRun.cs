@@ -70,7 +70,7 @@ internal static class WindowRun
             bool msaa;
             try
             {
-                msaa = RenderOptions.Msaa(settings, RenderOptions.HasGpu);
+                msaa = RenderOptions.Msaa(settings, () => RenderOptions.HasGpu(new LinuxMachine()));
                 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
                 var (width, height) = (FrameStats.Enabled ? FrameStats.WindowSize : null) ?? (DefaultWidth, DefaultHeight);
                 Raylib.InitWindow(width, height, "Sword Days");

@@ -23,34 +23,13 @@ public static class RenderOptions
     }
 
     /// <summary>
-    /// A GPU is taken to be there when the system has a render node and nothing forces software
+    /// A GPU is taken to be there when the machine has a render node and nothing forces software
     /// rendering. A virtual display (Xvfb) always renders in software.
     /// </summary>
-    public static bool HasGpu()
+    public static bool HasGpu(IMachine machine)
     {
         if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is { Length: > 0 } v && v != "0") return false;
-        if (IsVirtualDisplay()) return false;
-        try { return Directory.Exists("/dev/dri") && Directory.EnumerateFiles("/dev/dri", "renderD*").Any(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
-    }
-
-    private static bool IsVirtualDisplay()
-    {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display) || !OperatingSystem.IsLinux()) return false;
-        try
-        {
-            foreach (var dir in Directory.EnumerateDirectories("/proc"))
-            {
-                var name = Path.GetFileName(dir);
-                if (name.Length == 0 || !char.IsAsciiDigit(name[0])) continue;
-                string comm;
-                try { comm = File.ReadAllText(Path.Combine(dir, "comm")).Trim(); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
-                if (comm == "Xvfb") return true;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        return false;
+        if (machine.RunsVirtualDisplay()) return false;
+        return machine.HasRenderNode();
     }
 }

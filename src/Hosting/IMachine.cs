@@ -1,0 +1,14 @@
+namespace Hosting;
+
+/// <summary>
+/// What the host asks of the machine beyond the window: the desktop program fills it from the operating
+/// system (Desktop's LinuxMachine), a test hands in its own answers.
+/// </summary>
+public interface IMachine
+{
+    /// <summary>Whether the system has a GPU render node.</summary>
+    bool HasRenderNode();
+
+    /// <summary>Whether a virtual display (Xvfb) runs here: it always renders in software.</summary>
+    bool RunsVirtualDisplay();
+}
