@@ -21,7 +21,8 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
 {
     public enum GameState { MergeState = 0, SlashState = 1, BuildingStage = 2, LoseState = 3, WinState = 4 }
 
-    public static GameManager Instance { get; private set; } = null!;
+    public static GameManager Instance => _instance;
+    private static GameManager _instance = null!;
 
     public GameConstants gameConstants = new();
     public Text levelText = null!;
@@ -65,7 +66,7 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
     protected override void Awake()
     {
         Time.timeScale = worldTimeSpeed;
-        Instance = this;
+        OneInstance.TakeLatest(ref _instance, this);
         haptics?.Init();
         CurrentLevel = StoredCounters.Read(LevelPrefs, 1, 1, StoredCounters.Max);
         levelText.text = "DAY " + CurrentLevel;

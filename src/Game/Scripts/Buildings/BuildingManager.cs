@@ -18,7 +18,8 @@ namespace Buildings;
 /// </summary>
 public sealed class BuildingManager : Behaviour
 {
-    public static BuildingManager Instance { get; private set; } = null!;
+    public static BuildingManager Instance => _instance;
+    private static BuildingManager _instance = null!;
 
     public const string BlocksCountPrefs = "blocks_count";
     public const int FreeBlocks = 100;
@@ -56,7 +57,7 @@ public sealed class BuildingManager : Behaviour
         }
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => OneInstance.TakeLatest(ref _instance, this);
 
     protected override void Start()
     {

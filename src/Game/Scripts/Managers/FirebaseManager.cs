@@ -11,7 +11,8 @@ namespace Managers;
 /// </summary>
 public sealed class FirebaseManager : Behaviour
 {
-    public static FirebaseManager Instance { get; private set; } = null!;
+    public static FirebaseManager Instance => _instance;
+    private static FirebaseManager _instance = null!;
 
     /// <summary>The client this manager brings up; set by the start-up scene.</summary>
     public IRemoteConfigClient client = null!;
@@ -22,8 +23,7 @@ public sealed class FirebaseManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance.IsAlive && Instance != this) { Destroy(gameObject); return; }
-        Instance = this;
+        if (!OneInstance.KeepFirst(ref _instance, this)) return;
         client.CheckDependencies(OnDependencyStatus);
         DontDestroyOnLoad(gameObject);
     }

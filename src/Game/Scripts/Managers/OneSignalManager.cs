@@ -11,7 +11,8 @@ namespace Managers;
 /// </summary>
 public sealed class OneSignalManager : Behaviour
 {
-    public static OneSignalManager Instance { get; private set; } = null!;
+    public static OneSignalManager Instance => _instance;
+    private static OneSignalManager _instance = null!;
 
     /// <summary>The push application id, a setting of the build; set by the start-up scene.</summary>
     public string appId = "";
@@ -19,8 +20,7 @@ public sealed class OneSignalManager : Behaviour
 
     protected override void Awake()
     {
-        if (Alive(Instance) && Instance != this) { Destroy(gameObject); return; }
-        Instance = this;
+        if (!OneInstance.KeepFirst(ref _instance, this)) return;
         DontDestroyOnLoad(gameObject);
         Init();
     }

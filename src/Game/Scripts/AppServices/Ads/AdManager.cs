@@ -11,7 +11,8 @@ namespace AppServices.Ads;
 /// </summary>
 public sealed class AdManager : Behaviour
 {
-    public static AdManager Instance { get; private set; } = null!;
+    public static AdManager Instance => _instance;
+    private static AdManager _instance = null!;
     public BannerAdController bannerAdController = null!;
     public AppOpenAdController appOpenAdController = null!;
     public InterstitialAdController interstitialAdController = null!;
@@ -31,13 +32,11 @@ public sealed class AdManager : Behaviour
     protected override void Awake()
     {
         ShowingAd = false;
-        if (Instance != null && Instance.IsAlive && Instance != this)
+        if (!OneInstance.KeepFirst(ref _instance, this))
         {
             _duplicate = true;
-            Destroy(gameObject);
             return;
         }
-        Instance = this;
         DontDestroyOnLoad(gameObject);
         client.Initialize(static () => { });
         _appStateHandler = state => MainThread.Post(() => OnAppStateChanged(state));
