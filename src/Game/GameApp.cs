@@ -61,6 +61,7 @@ public static class GameApp
         GameServices.Consent = consent;
         GameServices.ConsentScreen = consent;
         (GameServices.Analytics as JsonLinesAnalytics)?.SetFolder(host.DataDir);
+        // The one place the game sets its pace: 60 frames a second in every scene.
         Application.targetFrameRate = 60;
         StartupSequence.BeforeFirstScene();
         return host;

@@ -32,7 +32,6 @@ public sealed class CameraController : Behaviour
     {
         target = startCamPos;
         offset = cameraPreset.startOffset;
-        Application.targetFrameRate = 60;
     }
 
     protected override void Update()

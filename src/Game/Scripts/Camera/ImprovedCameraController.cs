@@ -37,7 +37,6 @@ public sealed class ImprovedCameraController : Behaviour
     protected override void Awake()
     {
         instance = this;
-        Application.targetFrameRate = 60;
         if (swordsCameras.Count >= 2) _swordsCamera = swordsCameras[1];
         else Log.Error($"ImprovedCameraController: needs two battle cameras, {swordsCameras.Count} set");
         if (mergeCameras.Count >= 1) _mergeCamera = mergeCameras[0];
