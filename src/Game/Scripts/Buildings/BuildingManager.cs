@@ -66,7 +66,7 @@ public sealed class BuildingManager : Behaviour
 
     protected override void Update()
     {
-        if (DeveloperKeys.Pressed("B")) BlocksCheat();
+        DeveloperBlocksKey.Take(this);
     }
 
     public void BlocksCheat() => BlocksCount += CheatBlocks;
