@@ -66,12 +66,5 @@ public sealed class InterstitialAdController : Behaviour
     public bool IsInterstitialReady() => _interstitialAd != null && _interstitialAd.CanShowAd() && IsInterstitialAvailableByTime();
 
     public bool IsInterstitialAvailableByTime()
-    {
-        if (!Prefs.HasKey(LAST_LAUNCH_DATE))
-        {
-            Log.Info("Interstitial available by time");
-            return true;
-        }
-        return TimeGate.IsOpen(LAST_LAUNCH_DATE, delayTime);
-    }
+        => TimeGate.IsOpenSinceLastShow(LAST_LAUNCH_DATE, delayTime, "Interstitial available by time");
 }

@@ -37,7 +37,7 @@ public class RewardedInterstitialAdController : Behaviour
         => _rewardedInterstitialAd != null && _rewardedInterstitialAd.CanShowAd() && IsInterstitialAvailableByTime();
 
     public bool IsInterstitialAvailableByTime()
-        => !Prefs.HasKey(LAST_LAUNCH_DATE) || TimeGate.IsOpen(LAST_LAUNCH_DATE, delayTime);
+        => TimeGate.IsOpenSinceLastShow(LAST_LAUNCH_DATE, delayTime);
 
     public void ShowAd(Action onRewarded)
     {

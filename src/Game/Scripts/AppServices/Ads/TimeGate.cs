@@ -27,6 +27,17 @@ public static class TimeGate
         return elapsed > TimeSpan.FromMinutes(delayMinutes);
     }
 
+    /// <summary>
+    /// The interstitials' gate: open before the first show ever stored (saying so with
+    /// <paramref name="firstShowLine"/> when given), afterwards as <see cref="IsOpen"/>.
+    /// </summary>
+    public static bool IsOpenSinceLastShow(string key, long delayMinutes, string? firstShowLine = null)
+    {
+        if (Prefs.HasKey(key)) return IsOpen(key, delayMinutes);
+        if (firstShowLine != null) Log.Info(firstShowLine);
+        return true;
+    }
+
     /// <summary>Stores now as the latest show under <paramref name="key"/>.</summary>
     public static void StoreNow(string key) => Utils.TimeUtils.StoreTime(key, GameServices.Clock.Now);
 }
