@@ -48,21 +48,14 @@ public class HeadlessHost : EngineHost
     /// <summary>Presses and releases on the element, through the input queue and the event system.</summary>
     public void Click(string path)
     {
-        var p = CenterOf(path);
-        Input.QueuePointerMove(p); Frame(FixedStep);
-        Input.QueuePointerPress(p); Frame(FixedStep);
-        Input.QueuePointerRelease(p); Frame(FixedStep);
+        foreach (var _ in PointerGestures.Click(CenterOf(path))) Frame(FixedStep);
         Prefs.WaitForWrites();
     }
 
     /// <summary>Presses on one element, moves over several frames and releases over the other.</summary>
-    public void Drag(string from, string to, int moves = 8)
+    public void Drag(string from, string to, int moves = PointerGestures.DragMoves)
     {
-        var a = CenterOf(from);
-        Input.QueuePointerPress(a); Frame(FixedStep);
-        var b = CenterOf(to);
-        for (int i = 1; i <= moves; i++) { Input.QueuePointerMove(Vector2.Lerp(a, b, i / (float)moves)); Frame(FixedStep); }
-        Input.QueuePointerRelease(b); Frame(FixedStep);
+        foreach (var _ in PointerGestures.Drag(CenterOf(from), () => CenterOf(to), moves)) Frame(FixedStep);
         Prefs.WaitForWrites();
     }
 

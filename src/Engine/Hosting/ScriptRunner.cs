@@ -80,13 +80,7 @@ public sealed class ScriptRunner
             {
                 foreach (var waiting in Reach(s, s.Args[0])) yield return waiting;
                 if (Failure != null) yield break;
-                var p = _reached;
-                Input.QueuePointerMove(p);
-                yield return true;
-                Input.QueuePointerPress(p);
-                yield return true;
-                Input.QueuePointerRelease(p);
-                yield return true;
+                foreach (var frame in PointerGestures.Click(_reached)) yield return frame;
                 break;
             }
             case "drag":
@@ -97,18 +91,7 @@ public sealed class ScriptRunner
                 foreach (var waiting in Reach(s, s.Args[1])) yield return waiting;
                 if (Failure != null) yield break;
                 var from = UiLookup.Find(s.Args[0])!.transform.rect!.screenRect.center;
-                Input.QueuePointerPress(from);
-                yield return true;
-                var to = Resolve(s, s.Args[1]);
-                if (to == null) { Input.QueuePointerRelease(from); yield break; }
-                const int moves = 8;
-                for (int i = 1; i <= moves; i++)
-                {
-                    Input.QueuePointerMove(Vector2.Lerp(from, to.Value, i / (float)moves));
-                    yield return true;
-                }
-                Input.QueuePointerRelease(to.Value);
-                yield return true;
+                foreach (var frame in PointerGestures.Drag(from, () => Resolve(s, s.Args[1]))) yield return frame;
                 break;
             }
             case "key":
