@@ -42,15 +42,13 @@ internal static class WindowRun
             // remote fetch, the consent step) and the content prepared beside them are under way by the
             // time the window, the sound device and the fonts are set up. The window's real size reaches
             // the game with the first frame's input.
-            // A player's run takes its seed from the clock; a scripted or timed one replays like a headless run.
-            bool automated = options.ScriptFile != null || options.WindowFrameLimit != null;
             using var windowUp = new ManualResetEventSlim(false);
             using var posted = new AutoResetEvent(false);
             MainThread.Posted = () => posted.Set();
             var starting = Task.Run(() =>
             {
-                var h = GameApp.CreateHost(list => new EngineHost(dataDir, list, new Vector2(DefaultWidth, DefaultHeight)) { Seed = automated ? HeadlessHost.DefaultSeed : Rand.ClockSeed() },
-                    settings, new ThreadPoolScheduler(), automated: script != null);
+                var h = GameApp.CreateHost(list => new EngineHost(dataDir, list, new Vector2(DefaultWidth, DefaultHeight)),
+                    settings, new ThreadPoolScheduler(), automated: options.Automated);
                 if (options.Seed is int seed) h.Seed = seed;
                 try
                 {

@@ -37,13 +37,15 @@ public static class GameApp
     }
 
     /// <summary>Creates the host and the services; call <see cref="EngineHost.Start"/> to load the first scene.</summary>
-    /// <param name="automated">a run no player watches (headless, or driven by a script): consent is answered
-    /// and full-screen ads close by themselves unless the settings say otherwise</param>
+    /// <param name="automated">a run no player watches (headless, or driven by a script): it replays from seed
+    /// 1 rather than the clock, consent is answered, full-screen ads close by themselves and the developer's
+    /// controls are on, unless the settings say otherwise</param>
     public static T CreateHost<T>(Func<IEnumerable<(string, Action<Scene>)>, T> makeHost, Settings settings, IServiceScheduler scheduler, bool automated = false) where T : EngineHost
     {
         var host = makeHost(BuildList);
         ForNewRun();
         if (settings.SourceFile != null) Log.Info($"Settings: {settings.SourceFile}");
+        host.Seed = automated ? HeadlessHost.DefaultSeed : Rand.ClockSeed();
         if (SeedSetting(settings) is int seed) host.Seed = seed;
         GameServices.Settings = settings;
         DeveloperKeys.Enabled = settings.GetBool(DeveloperKeys.SettingKey, automated);

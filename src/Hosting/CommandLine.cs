@@ -19,6 +19,12 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>
+    /// A run no player watches: headless, or driven by a script. The one answer the seed (1 rather than
+    /// the clock) and the services' defaults (consent, ads, developer controls) both take.
+    /// </summary>
+    public bool Automated => Headless || ScriptFile != null;
+
     public const string Usage =
         """
         Usage: SwordDays [options]
@@ -31,8 +37,8 @@ public sealed class CommandLine
           --screenshot FILE   after N frames (default 180) save a PNG of the window and exit
           --script FILE       play an automation script (wait, click, drag, key, screenshot, quit)
           --seed N            seed the game's randomness with the whole number N, to replay a run
-                              (default: 1 headless or with --script, --frames or --screenshot,
-                              else the clock; the log names the seed)
+                              (default: 1 headless or with --script, else the clock;
+                              the log names the seed)
           --help              show this text
 
         Exit codes: 0 done, 1 failure (script step, crash, no display), 2 bad command line.

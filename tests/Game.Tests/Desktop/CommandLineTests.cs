@@ -38,6 +38,18 @@ public class CommandLineTests
         Assert.Equal(30, Ok("--frames=30").HeadlessFrames);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(false, "--frames", "30")]
+    [InlineData(false, "--screenshot", "a.png")]
+    [InlineData(false, "--seed", "5")]
+    [InlineData(true, "--headless")]
+    [InlineData(true, "--headless", "--frames", "30")]
+    [InlineData(true, "--script", "a.txt")]
+    [InlineData(true, "--script", "a.txt", "--screenshot", "a.png")]
+    public void OnlyHeadlessOrScriptedRunsAreAutomated(bool automated, params string[] args)
+        => Assert.Equal(automated, Ok(args).Automated);
+
     [Fact]
     public void ARelativeScreenshotPathIsTakenFromTheCurrentFolder()
     {
