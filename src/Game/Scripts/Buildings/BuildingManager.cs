@@ -1,8 +1,8 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using AppServices.Ads;
 using AppServices.Ads.AdOffer;
+using Economy;
 using Engine;
 using Engine.UI;
 using SwordDays;
@@ -20,7 +20,7 @@ public sealed class BuildingManager : Behaviour
 {
     public static BuildingManager Instance { get; private set; } = null!;
 
-    public const string BlocksCountPrefs = "blocks_count";
+    public const string BlocksCountPrefs = Wallet.BlocksKey;
     public const int FreeBlocks = 100;
     public const int CheatBlocks = 100;
 
@@ -45,22 +45,18 @@ public sealed class BuildingManager : Behaviour
     public Building? CurrentBuilding => _currentBuilding;
     public bool IsBuilding => _isBuilding;
 
+    /// <summary>The blocks in hand; set through the wallet, which stores them and refreshes the counter.</summary>
     public int BlocksCount
     {
         get => _availableBlocksCount;
-        set
-        {
-            _availableBlocksCount = Math.Min(value, StoredCounters.Max);
-            Prefs.SetInt(BlocksCountPrefs, _availableBlocksCount);
-            if (blocksCountText != null) blocksCountText.text = _availableBlocksCount.ToString(CultureInfo.InvariantCulture);
-        }
+        set => _availableBlocksCount = Wallet.SetBlocks(this, value);
     }
 
     protected override void Awake() => Instance = this;
 
     protected override void Start()
     {
-        BlocksCount = StoredCounters.Read(BlocksCountPrefs, 0, 0, StoredCounters.Max);
+        BlocksCount = Wallet.LoadBlocks();
     }
 
     protected override void Update()
@@ -68,7 +64,7 @@ public sealed class BuildingManager : Behaviour
         if (DeveloperKeys.Pressed("B")) BlocksCheat();
     }
 
-    public void BlocksCheat() => BlocksCount += CheatBlocks;
+    public void BlocksCheat() => Wallet.PayBlocks(CheatBlocks);
 
     public void ShowBuildingMenu(bool open)
     {
@@ -230,7 +226,7 @@ public sealed class BuildingManager : Behaviour
     }
 
     /// <summary>The free-blocks offer's claim: a rewarded ad that pays the blocks.</summary>
-    public void FreeBlocksClaim() => AdManager.Instance.ShowRewardedAd(() => BlocksCount += FreeBlocks);
+    public void FreeBlocksClaim() => AdManager.Instance.ShowRewardedAd(() => Wallet.PayBlocks(FreeBlocks));
 
     /// <summary>The free-blocks offer's close: the town closes.</summary>
     public void FreeBlocksClose() => ShowBuildingMenu(false);
@@ -239,7 +235,7 @@ public sealed class BuildingManager : Behaviour
     {
         var b = _currentBuilding;
         if (b == null) return;
-        ShopController.instance.Money = ShopController.instance.money + b.reward;
+        Wallet.PayCoins(b.reward);
         b.ResetTimer();
         b.SetState(BuildingState.Built);
         buildingMenu.SetupState(BuildingState.Built);
