@@ -5,11 +5,13 @@ namespace Hosting;
 /// to what was freed, so a hitch (a frame far slower than the usual: the software renderer compiling a
 /// shader, a scene being built) left its working memory resident for the rest of the run, and the heap
 /// slowly filled with freed gaps. A trim takes about 0.25 ms: it runs soon after a hitch and otherwise
-/// every few seconds, never on every frame, where the heap would have to regrow each time.
+/// twice a second, never on every frame, where the heap would have to regrow each time. Every few
+/// seconds was too seldom: crafting a board full of swords piled some 4 MB of freed memory on the
+/// board's level before the next trim.
 /// </summary>
 public sealed class HeapGiveBack
 {
-    private const double SlowerThan = 3, AtLeastMs = 8, AfterHitchSeconds = 1, EverySeconds = 3;
+    private const double SlowerThan = 3, AtLeastMs = 8, AfterHitchSeconds = 0.25, EverySeconds = 0.5;
     private double _usualMs = double.NaN;
     private double _lastTrim;
     private bool _hitch;

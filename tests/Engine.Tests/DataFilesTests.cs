@@ -25,6 +25,24 @@ public sealed class DataFilesTests : IDisposable
         Assert.Equal(0, p.ExitCode);
     }
 
+    // The names a writer's temporary copies have, and look-alikes left alone.
+    [Theory]
+    [InlineData(".prefs.json.4242.7.tmp", true)]
+    [InlineData(".prefs.json.4242.7-1a2b3c.tmp", true)]
+    [InlineData(".a-1.2.3-4.tmp", true)]
+    [InlineData(".x.1.2.tmp\n", true)]
+    [InlineData(".prefs.json.4242.tmp", false)]
+    [InlineData("..1.2.tmp", false)]
+    [InlineData(".prefs.json.4242.7-.tmp", false)]
+    [InlineData(".prefs.json.4242.7-1A2B.tmp", false)]
+    [InlineData(".prefs.json.4242.7-xyz.tmp", false)]
+    [InlineData(".prefs.json.42a.7.tmp", false)]
+    [InlineData("prefs.json.4242.7.tmp", false)]
+    [InlineData(".prefs.json.4242.7.tmp.bak", false)]
+    [InlineData(".pre\nfs.4242.7.tmp", false)]
+    [InlineData(".prefs.json.\u0664.7.tmp", false)]
+    public void TemporaryNamesAreTold(string name, bool temporary) => Assert.Equal(temporary, DataFiles.IsTemporaryName(name));
+
     [Theory]
     [InlineData("/proc/self/pagemap", 1024, "is larger than 1024 bytes")]   // reports 0 bytes, never ends
     [InlineData("/proc/self/pagemap", TextFile.MaxBytes, "is larger than 64 MiB")]

@@ -147,9 +147,37 @@ public static class DataFiles
     }
 
     /// <summary>Whether a name is one <see cref="CreateNew"/> makes (".NAME.PID.N.tmp").</summary>
-    public static bool IsTemporaryName(string name) => TemporaryForm.IsMatch(name);
+    public static bool IsTemporaryName(string name)
+    {
+        // Read by hand: a regular expression here loaded the whole regex engine for one check at start.
+        var s = name.AsSpan();
+        if (s.EndsWith("\n")) s = s[..^1];
+        if (s.Length < 1 || s[0] != '.' || !s.EndsWith(".tmp")) return false;
+        s = s[1..^4];
+        // ".NAME.PID.N" or ".NAME.PID.N-HEX": the hex tail first, then the two numbers.
+        int dash = s.LastIndexOf('-');
+        if (dash >= 0 && dash < s.Length - 1 && IsAll(s[(dash + 1)..], hex: true) && EndsWithNumbers(s[..dash])) return true;
+        return EndsWithNumbers(s);
+    }
 
-    private static readonly System.Text.RegularExpressions.Regex TemporaryForm = new(@"^\..+\.[0-9]+\.[0-9]+(-[0-9a-f]+)?\.tmp$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+    /// <summary>"NAME.PID.N" with a non-empty NAME on one line.</summary>
+    private static bool EndsWithNumbers(ReadOnlySpan<char> s)
+    {
+        int dot = s.LastIndexOf('.');
+        if (dot < 0 || !IsAll(s[(dot + 1)..], hex: false)) return false;
+        s = s[..dot];
+        dot = s.LastIndexOf('.');
+        if (dot < 0 || !IsAll(s[(dot + 1)..], hex: false)) return false;
+        return dot > 0 && !s[..dot].Contains('\n');
+    }
+
+    private static bool IsAll(ReadOnlySpan<char> s, bool hex)
+    {
+        if (s.IsEmpty) return false;
+        foreach (char c in s)
+            if (!char.IsAsciiDigit(c) && !(hex && c is >= 'a' and <= 'f')) return false;
+        return true;
+    }
 
     /// <summary>The leftovers a writer killed mid-write leaves of a file's temporary copies.</summary>
     public static string TemporaryPattern(string name) => "." + name + ".*.tmp*";

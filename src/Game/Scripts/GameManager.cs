@@ -2,6 +2,7 @@ using AppServices.Ads;
 using AppServices.Ads.AdOffer;
 using Cameras;
 using Config;
+using Economy;
 using Enemies;
 using Engine;
 using Engine.UI;
@@ -102,8 +103,7 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
         int day = StoredCounters.Read(LevelUnclaimedPrefs, 1, 1, StoredCounters.Max);
         Prefs.DeleteKey(LevelUnclaimedPrefs);
         int coins = LevelMoneyReward(day);
-        ShopController.instance.Money += coins;
-        buildingManager.BlocksCount += WinBlocksReward;
+        PayWin(coins);
         Log.Info($"DAY {day} was won but its reward was not claimed; paid now: ${coins} and {WinBlocksReward} blocks");
     }
 
@@ -194,24 +194,13 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
 
         void Claim()
         {
-            ShopController.instance.Money += moneyReward;
-            buildingManager.BlocksCount += blocksReward;
+            PayWin(moneyReward);
             Prefs.DeleteKey(LevelUnclaimedPrefs);
             if (!FirebaseManager.Instance.GetForceWinInterstitial()) ShowInterstitial();
             Restart();
         }
 
-        void ClaimAd(int multiplier)
-        {
-            // An ad that cannot be shown brings the plain claim at once.
-            AppServices.Ads.AdManager.Instance.ShowRewardedAd(() =>
-            {
-                int total = moneyReward * multiplier;
-                ShopController.instance.Money += total;
-                Prefs.DeleteKey(LevelUnclaimedPrefs);
-                endMenu.ShowTotalRevenue(total, Restart);
-            }, endMenu.AdNotShown);
-        }
+        void ClaimAd(int multiplier) => ClaimWithAd(endMenu, moneyReward, multiplier, wonDay: true, Restart);
 
         endMenu.ShowWinMenu(level, moneyReward, blocksReward, GetNextLevelConfig().newMob, Claim, ClaimAd);
         CurrentLevel = StoredCounters.Add(level, 1);
@@ -257,15 +246,29 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
         SetState(GameState.MergeState);
     }
 
-    private void LoseClaimAd(int multiplier)
+    private void LoseClaimAd(int multiplier) => ClaimWithAd(loseMenu, _loseReward, multiplier, wonDay: false, _loseBackToBoard);
+
+    /// <summary>A won day's plain claim: its coins and the blocks.</summary>
+    private static void PayWin(int coins)
     {
-        int reward = _loseReward;
-        AppServices.Ads.AdManager.Instance.ShowRewardedAd(() =>
+        Wallet.PayCoins(coins);
+        Wallet.PayBlocks(WinBlocksReward);
+    }
+
+    /// <summary>
+    /// The end menus' claim with a rewarded ad: the reward times the chosen multiplier, paid once the ad is
+    /// earned and shown as the total before <paramref name="then"/>. A won day's claim also settles the day.
+    /// An ad that cannot be shown brings the menu's plain claim at once.
+    /// </summary>
+    private static void ClaimWithAd(EndMenu menu, int reward, int multiplier, bool wonDay, Action then)
+    {
+        AdManager.Instance.ShowRewardedAd(() =>
         {
             int total = reward * multiplier;
-            ShopController.instance.Money += total;
-            loseMenu.ShowTotalRevenue(total, _loseBackToBoard);
-        }, loseMenu.AdNotShown);
+            Wallet.PayCoins(total);
+            if (wonDay) Prefs.DeleteKey(LevelUnclaimedPrefs);
+            menu.ShowTotalRevenue(total, then);
+        }, menu.AdNotShown);
     }
 
     public void ShowInterstitial()

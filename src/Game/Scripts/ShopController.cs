@@ -1,5 +1,5 @@
-using System.Globalization;
 using Config;
+using Economy;
 using Engine;
 using Engine.UI;
 using Merge;
@@ -8,15 +8,14 @@ using Utils;
 namespace SwordDays;
 
 /// <summary>
-/// The wallet and the sword shop. Every payout and every purchase goes through <see cref="Money"/>;
-/// the craft button sells one tier at a time and moves on after a number of purchases.
+/// The sword shop and the balance on screen (the <see cref="Wallet"/>'s coins): the craft button sells
+/// one tier at a time and moves on after a number of purchases.
 /// </summary>
 public sealed class ShopController : Behaviour
 {
-    public const string MoneyPrefs = "money";
+    public const string MoneyPrefs = Wallet.CoinsKey;
     public const string SwordCounterPrefs = "swordCounter";
-    /// <summary>A stored balance above this is taken as damaged: payouts on top of it would overflow.</summary>
-    public const int MaxStoredMoney = 1_000_000_000;
+    public const int MaxStoredMoney = Wallet.MaxCoins;
 
     public static ShopController instance = null!;
     public int money;
@@ -25,46 +24,24 @@ public sealed class ShopController : Behaviour
     public SwordConfig? currentCraftButtonSword;
     public int swordCounter;
 
+    /// <summary>The balance; set through the wallet, which stores it and refreshes this shop.</summary>
     public int Money
     {
         get => money;
-        set
-        {
-            // Held at the top, so no payout can wrap the balance to a negative one.
-            money = Math.Min(value, MaxStoredMoney);
-            CheckCraftButtonPriceAvailable();
-            moneyText.SetText("$", money);
-            Prefs.SetInt(MoneyPrefs, money);
-        }
+        set => Wallet.SetCoins(this, value);
     }
 
     protected override void Awake() => instance = this;
 
     protected override void Start()
     {
-        Money = LoadMoney();
+        Money = Wallet.LoadCoins();
         CheckCraftButtonPriceAvailable();
-    }
-
-    private static int LoadMoney()
-    {
-        int stored = Prefs.GetInt(MoneyPrefs, 100);
-        if (stored < 0)
-        {
-            Log.Error($"The stored \"{MoneyPrefs}\" is {stored}, below 0; the balance starts at 0");
-            return 0;
-        }
-        if (stored > MaxStoredMoney)
-        {
-            Log.Error($"The stored \"{MoneyPrefs}\" is {stored}, more than {MaxStoredMoney}; the balance is capped at {MaxStoredMoney}");
-            return MaxStoredMoney;
-        }
-        return stored;
     }
 
     protected override void Update()
     {
-        if (DeveloperKeys.Pressed("G")) Money = money + 500;
+        if (DeveloperKeys.Pressed("G")) AddCheatMoney();
     }
 
     public void SetCraftButton(SwordConfig swordConfig, bool isFinalTier)
@@ -139,7 +116,7 @@ public sealed class ShopController : Behaviour
         MergeController.instance.SetNextTierSwordToShop();
     }
 
-    public void Sell(int price) => Money = money + price;
+    public void Sell(int price) => Wallet.PayCoins(price);
 
-    public void AddCheatMoney() => Money = money + 500;
+    public void AddCheatMoney() => Wallet.PayCoins(500);
 }

@@ -2,7 +2,7 @@ using Hosting;
 
 namespace SwordDays.Tests.Desktop;
 
-/// <summary>When freed native memory goes back: soon after a hitch, every few seconds otherwise, never frame after frame.</summary>
+/// <summary>When freed native memory goes back: soon after a hitch, twice a second otherwise, never frame after frame.</summary>
 public class HeapGiveBackTests
 {
     /// <summary>Frames of 60 a second with the given work times; the seconds at which it trimmed.</summary>
@@ -20,22 +20,23 @@ public class HeapGiveBackTests
     }
 
     [Fact]
-    public void SteadyFramesTrimEveryThreeSeconds()
-        => Assert.Equal(new[] { 3.0, 6.0, 9.0 }, Trims(_ => 3, 10 * 60));
+    public void SteadyFramesTrimTwiceASecond()
+        => Assert.Equal(new[] { 0.5, 1.0, 1.5, 2.0, 2.5 }, Trims(_ => 3, 3 * 60));
 
     [Fact]
-    public void AHitchTrimsOneSecondAfterTheLastTrimAndOnlyOnce()
+    public void AHitchTrimsAQuarterSecondAfterTheLastTrimAndOnlyOnce()
     {
-        // 40 ms at 3.5 s: the next trim comes at 4.0 s, one second after the one at 3 s, then every 3 s.
-        Assert.Equal(new[] { 3.0, 4.0, 7.0 }, Trims(i => i == 210 ? 40 : 3, 8 * 60));
+        // 40 ms at 1.1 s: the next trim comes at 1.25 s, a quarter second after the one at 1 s, then every half second.
+        Assert.Equal(new[] { 0.5, 1.0, 1.25, 1.75, 2.25 }, Trims(i => i == 66 ? 40 : 3, 150));
     }
 
     [Fact]
-    public void ASecondOfSlowFramesTrimsOnceASecondAndDoesNotBecomeTheUsualTime()
+    public void ASecondOfSlowFramesTrimsFourTimesASecondAndDoesNotBecomeTheUsualTime()
     {
-        // 50 ms frames from 1 s to 2 s: trims at 1 s and 2 s, then every 3 s; the slow frames did not
-        // raise the usual time, so the hitch at 5.5 s still counts, a second after the trim at 5 s.
-        var at = Trims(i => i is >= 60 and < 120 || i == 330 ? 50 : 3, 9 * 60);
-        Assert.Equal(new[] { 1.0, 2.0, 5.0, 6.0 }, at);
+        // 50 ms frames from 1 s to 2 s: trims a quarter second apart, then every half second; the slow
+        // frames did not raise the usual time, so the hitch at 3.1 s still counts, a quarter second after
+        // the trim at 3 s.
+        var at = Trims(i => i is >= 60 and < 120 || i == 186 ? 50 : 3, 4 * 60);
+        Assert.Equal(new[] { 0.5, 1.0, 1.25, 1.5, 1.75, 2.0, 2.5, 3.0, 3.25, 3.75 }, at);
     }
 }

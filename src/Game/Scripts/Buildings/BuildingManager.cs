@@ -1,8 +1,8 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using AppServices.Ads;
 using AppServices.Ads.AdOffer;
+using Economy;
 using Engine;
 using Engine.UI;
 using SwordDays;
@@ -21,7 +21,7 @@ public sealed class BuildingManager : Behaviour
     public static BuildingManager Instance => _instance;
     private static BuildingManager _instance = null!;
 
-    public const string BlocksCountPrefs = "blocks_count";
+    public const string BlocksCountPrefs = Wallet.BlocksKey;
     public const int FreeBlocks = 100;
     public const int CheatBlocks = 100;
 
@@ -46,22 +46,18 @@ public sealed class BuildingManager : Behaviour
     public Building? CurrentBuilding => _currentBuilding;
     public bool IsBuilding => _isBuilding;
 
+    /// <summary>The blocks in hand; set through the wallet, which stores them and refreshes the counter.</summary>
     public int BlocksCount
     {
         get => _availableBlocksCount;
-        set
-        {
-            _availableBlocksCount = Math.Min(value, StoredCounters.Max);
-            Prefs.SetInt(BlocksCountPrefs, _availableBlocksCount);
-            if (blocksCountText != null) blocksCountText.text = _availableBlocksCount.ToString(CultureInfo.InvariantCulture);
-        }
+        set => _availableBlocksCount = Wallet.SetBlocks(this, value);
     }
 
     protected override void Awake() => OneInstance.TakeLatest(ref _instance, this);
 
     protected override void Start()
     {
-        BlocksCount = StoredCounters.Read(BlocksCountPrefs, 0, 0, StoredCounters.Max);
+        BlocksCount = Wallet.LoadBlocks();
     }
 
     protected override void Update()
@@ -69,7 +65,7 @@ public sealed class BuildingManager : Behaviour
         DeveloperBlocksKey.Take(this);
     }
 
-    public void BlocksCheat() => BlocksCount += CheatBlocks;
+    public void BlocksCheat() => Wallet.PayBlocks(CheatBlocks);
 
     public void ShowBuildingMenu(bool open)
     {
@@ -231,7 +227,7 @@ public sealed class BuildingManager : Behaviour
     }
 
     /// <summary>The free-blocks offer's claim: a rewarded ad that pays the blocks.</summary>
-    public void FreeBlocksClaim() => AdManager.Instance.ShowRewardedAd(() => BlocksCount += FreeBlocks);
+    public void FreeBlocksClaim() => AdManager.Instance.ShowRewardedAd(() => Wallet.PayBlocks(FreeBlocks));
 
     /// <summary>The free-blocks offer's close: the town closes.</summary>
     public void FreeBlocksClose() => ShowBuildingMenu(false);
@@ -240,7 +236,7 @@ public sealed class BuildingManager : Behaviour
     {
         var b = _currentBuilding;
         if (b == null) return;
-        ShopController.instance.Money = ShopController.instance.money + b.reward;
+        Wallet.PayCoins(b.reward);
         b.ResetTimer();
         b.SetState(BuildingState.Built);
         buildingMenu.SetupState(BuildingState.Built);

@@ -139,7 +139,7 @@ public sealed class DailyRewardsManager : Behaviour, UI.IQueuedWindow
 
     public void Claim()
     {
-        ShopController.instance.Money += 50 * _currentDay + 50;
+        Economy.Wallet.PayCoins(50 * _currentDay + 50);
         SaveProgress(true);
         UpdateUI();
         gameObject.SetActive(false);

@@ -124,8 +124,8 @@ public class Enemy : Behaviour
         }
         else if (_reportedWithoutDebris.Add(gameObject.name))
             Log.Error($"Enemy '{gameObject.name}' has no debris piece (head); it dies without throwing one");
-        var shop = ShopController.instance;
-        if (shop != null) shop.Money = shop.money + money;
+        // No shop loaded: nothing to pay into.
+        if (ShopController.instance != null) Economy.Wallet.PayCoins(money);
         Destroy(gameObject);
     }
 }

@@ -42,7 +42,7 @@ public sealed class Trash : Behaviour, IDropHandler
     {
         var tile = e.pointerDrag?.GetComponent<SwordUI>();
         if (tile == null) return;
-        ShopController.instance.Money = ShopController.instance.money + tile.swordConfig.price;
+        Economy.Wallet.PayCoins(tile.swordConfig.price);
         tile.Delete();
         MergeController.instance.SaveSwords();
         Tweens.Kill(gameObject, complete: true);

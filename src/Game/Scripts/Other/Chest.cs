@@ -20,8 +20,8 @@ public sealed class Chest : Behaviour
 
     public void OpenChest()
     {
-        var shop = ShopController.instance;
-        if (shop != null) shop.Money = shop.money + rewardValue;
+        // No shop loaded: nothing to pay into.
+        if (ShopController.instance != null) Economy.Wallet.PayCoins(rewardValue);
         SoundManager.instance?.PlaySound(SoundConfig.SoundType.ChestOpen);
         var p = transform.position;
         MessageBuilderUI.instance?.ShowMessage(MessageBuilderUI.MoneyText(rewardValue), new System.Numerics.Vector3(p.X, p.Y + Rand.Range(1.6f, 2.5f), p.Z - 1f));

@@ -18,8 +18,8 @@ public sealed class Coin : Behaviour
     {
         if (money > 0)
             MessageBuilderUI.instance?.ShowMessage(MessageBuilderUI.MoneyText(money), transform.position + Vector3.UnitY * Rand.Range(2f, 3f) + Vector3.UnitZ * 1.2f);
-        var shop = ShopController.instance;
-        if (shop != null) shop.Money = shop.money + money;
+        // No shop loaded: nothing to pay into.
+        if (ShopController.instance != null) Economy.Wallet.PayCoins(money);
         Destroy(gameObject);
     }
 }

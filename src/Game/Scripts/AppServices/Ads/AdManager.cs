@@ -97,17 +97,14 @@ public sealed class AdManager : Behaviour
     /// ready or it fails to open, <paramref name="notShown"/> (when given) is told instead.
     /// </summary>
     public void ShowRewardedAd(Action action, Action? notShown = null)
-    {
-        var grant = new GrantStep(this, action, guarded: false);
-        rewardedAdController.ShowAd(grant.Grant, notShown);
-    }
+        => RewardedAds.Show(RewardedPlacement.Rewarded, action, notShown);
 
     public void ShowRewardedInterstitialAd(Action action)
-    {
-        if (!rewardedInterstitialAdController.IsAdAvailable) return;
-        var grant = new GrantStep(this, action, guarded: true);
-        rewardedInterstitialAdController.ShowAd(grant.Grant);
-    }
+        => RewardedAds.Show(RewardedPlacement.RewardedInterstitial, action);
+
+    /// <summary>Every rewarded show and its hand-off; kept on this facade, which outlives scene loads.</summary>
+    public RewardedAds RewardedAds => _rewardedAds ??= new RewardedAds(this);
+    private RewardedAds? _rewardedAds;
 
     public IEnumerator ActionWithDelay(Action action)
     {
@@ -123,32 +120,5 @@ public sealed class AdManager : Behaviour
             Initialize();
             ShowBanner(true);
         }));
-    }
-
-    /// <summary>
-    /// Hands one earned reward to the end of the frame on the surviving facade, so a scene load in
-    /// between cannot cancel it. One ad pays once, however often the client reports its reward.
-    /// </summary>
-    private sealed class GrantStep
-    {
-        private readonly AdManager _facade;
-        private readonly Action _action;
-        private readonly bool _guarded;
-        private bool _granted;
-
-        public GrantStep(AdManager facade, Action action, bool guarded)
-        {
-            _facade = facade; _action = action; _guarded = guarded;
-        }
-
-        public void Grant()
-        {
-            if (_granted) return;
-            _granted = true;
-            try { _facade.StartRoutine(_facade.ActionWithDelay(_action)); }
-#pragma warning disable RS0030 // kept as it stands: a guarded grant's failure has always gone to standard output, not the log
-            catch (Exception e) when (_guarded) { Console.WriteLine(e); }
-#pragma warning restore RS0030
-        }
     }
 }
