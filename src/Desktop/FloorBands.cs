@@ -39,7 +39,7 @@ internal sealed unsafe class FloorBands : IDisposable
 
     private static RlMesh Build(float x0, float x1, float y, float z0, float z1)
     {
-        var bands = Hosting.FloorBandLayout.Bands(z0, z1);
+        var bands = Engine.FloorBandLayout.Bands(z0, z1);
         int quads = bands.Count;
         var m = new RlMesh { VertexCount = quads * 4, TriangleCount = quads * 2 };
         m.Vertices = (float*)Raylib.MemAlloc((uint)(quads * 4 * 3 * sizeof(float)));

@@ -28,4 +28,16 @@ internal sealed class LinuxMachine : IMachine
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return false;
     }
+
+    public double PeakResidentMb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return double.Parse(line[6..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return double.NaN;
+    }
 }

@@ -138,7 +138,7 @@ internal static class WindowRun
     private static int Loop(EngineHost host, Renderer renderer, CommandLine options)
     {
         var input = new DesktopInput();
-        var stats = FrameStats.Enabled ? new FrameStats() : null;
+        var stats = FrameStats.Enabled ? new FrameStats { Machine = new LinuxMachine() } : null;
         if (stats != null) renderer.MeasureFloor = true;
         int? limit = options.WindowFrameLimit;
         var clock = Stopwatch.StartNew();

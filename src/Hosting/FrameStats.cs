@@ -57,19 +57,10 @@ public sealed class FrameStats
 #pragma warning restore RS0030
     }
 
-    /// <summary>The peak resident memory of the process so far, in MB (Linux), or NaN.</summary>
-    public static double PeakRssMb()
-    {
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return double.Parse(line[6..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        return double.NaN;
-    }
+    /// <summary>Answers the peak memory of the report; without one the report gives NaN.</summary>
+    public IMachine? Machine { get; init; }
+
+    private double PeakRssMb() => Machine?.PeakResidentMb() ?? double.NaN;
 
     public void Add(double ms, bool inGameScene)
     {

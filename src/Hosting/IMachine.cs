@@ -11,4 +11,7 @@ public interface IMachine
 
     /// <summary>Whether a virtual display (Xvfb) runs here: it always renders in software.</summary>
     bool RunsVirtualDisplay();
+
+    /// <summary>The peak resident memory of this process so far, in MB, or NaN where the system does not say.</summary>
+    double PeakResidentMb();
 }

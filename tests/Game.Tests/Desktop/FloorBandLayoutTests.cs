@@ -1,4 +1,4 @@
-using Hosting;
+using Engine;
 
 namespace SwordDays.Tests.Desktop;
 

@@ -1,4 +1,4 @@
-namespace Hosting;
+namespace Engine;
 
 /// <summary>
 /// Where a striped floor's bands lie along the track: two world units each, edges on the odd units, a
