@@ -179,13 +179,13 @@ internal static class WindowRun
             else heap.Frame(Stopwatch.GetElapsedTime(t0, renderer.DrawnAt).TotalMilliseconds, now);
             if (stats != null)
             {
-                long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes0 - host.ScriptBytes;
                 stats.Presented(renderer.LastDrawnScene == SceneNames.Game, UsableScreen(renderer));
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 stats.Add(ms, SceneManager.activeScene?.name == SceneNames.Game);
                 if (InBattle())
                 {
-                    stats.AddBattle(ms, renderer.LastDrawMs, renderer.WorldDrawCalls, renderer.WorldInstances, renderer.InterfaceGraphics, allocated);
+                    stats.AddBattle(ms, renderer.LastDrawMs, renderer.WorldDrawCalls, renderer.WorldInstances, renderer.InterfaceGraphics, allocated, host.ScriptBytes);
                     stats.AddBattleScene(renderer.FloorShare, renderer.InterfaceDrawn);
                 }
             }

@@ -18,7 +18,7 @@ public sealed class FrameStats
     private readonly List<double> _floorShare = new(Room);
     private readonly List<double> _plates = new(Room), _plateArea = new(Room), _sprites = new(Room), _spriteArea = new(Room);
     private readonly List<double> _labels = new(Room), _glyphs = new(Room), _labelSize = new(Room);
-    private long _battleBytes;
+    private long _battleBytes, _battleScriptBytes;
     // The first battle frames that allocated (their number from the launch's frame 0, and the bytes), to hunt them down.
     private readonly (int Frame, long Bytes)[] _allocatingFrames = new (int, long)[8];
     private int _battleFramesAllocating;
@@ -69,10 +69,12 @@ public sealed class FrameStats
     }
 
     /// <summary>A frame of the battle (swords launched, not yet won or lost) and what it drew.</summary>
-    /// <param name="allocatedBytes">Bytes the main thread allocated in the frame (update and drawing).</param>
-    public void AddBattle(double ms, double drawMs, int drawCalls, int instances, int graphics, long allocatedBytes)
+    /// <param name="allocatedBytes">Bytes the main thread allocated in the frame (update and drawing), the script's steps left out.</param>
+    /// <param name="scriptBytes">Bytes the script's own steps allocated in the frame, reported apart.</param>
+    public void AddBattle(double ms, double drawMs, int drawCalls, int instances, int graphics, long allocatedBytes, long scriptBytes = 0)
     {
         _battleBytes += allocatedBytes;
+        _battleScriptBytes += scriptBytes;
         if (allocatedBytes > 0)
         {
             if (_battleFramesAllocating < _allocatingFrames.Length) _allocatingFrames[_battleFramesAllocating] = (_battleMs.Count, allocatedBytes);
@@ -127,7 +129,7 @@ public sealed class FrameStats
             report += string.Format(ic, "\nbattle frames: median {0:0.00} ms over {1} frames (p90 {2:0.00} ms), drawing median {3:0.00} ms; median {4:0} world draw calls, {5:0} instances, {6:0} interface graphics",
                 Median(_battleMs), _battleMs.Count, Percentile(_battleMs, 0.9), Median(_battleDrawMs), Median(_battleDrawCalls), Median(_battleInstances), Median(_battleGraphics))
                 + (_floorShare.Count == 0 ? "" : string.Format(ic, "\nbattle scene: floor {0:0.000} of the screen; interface {1}", Median(_floorShare), MedianInterface().Describe()))
-                + string.Format(ic, "\nbattle allocation: {0} B on the main thread over {1} frames ({2} frames allocated{3})", _battleBytes, _battleMs.Count, _battleFramesAllocating, AllocatingFrames());
+                + string.Format(ic, "\nbattle allocation: {0} B on the main thread over {1} frames ({2} frames allocated{3}); the script's own steps {4} B", _battleBytes, _battleMs.Count, _battleFramesAllocating, AllocatingFrames(), _battleScriptBytes);
         return report;
     }
 

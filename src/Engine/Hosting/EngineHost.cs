@@ -75,9 +75,18 @@ public class EngineHost : IDisposable
 
     public void Frame(float dt)
     {
-        Script?.Tick();
+        if (Script != null)
+        {
+            // What the script's own steps make (a step's start) is the automation's, not the game's.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Script.Tick();
+            ScriptBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         Runtime.Frame(dt);
     }
+
+    /// <summary>Bytes the script's steps allocated on the main thread in the last frame.</summary>
+    public long ScriptBytes { get; private set; }
 
     /// <summary>True once the game, a script's quit or a script failure asked to stop.</summary>
     public bool ShouldStop => Application.quitRequested || (Script != null && (Script.QuitRequested && Script.Finished || Script.Failure != null));
