@@ -15,12 +15,8 @@ internal abstract class GpuCache<TKey, TEntry> : SweptEntries<TKey, TEntry>
     // Entries made up front: the battle's first frame brings the swords' first meshes, and making their
     // entries there allocated in it.
     private const int SpareEntries = 32;
-    private readonly Stack<TEntry> _spare = new(SpareEntries);
 
-    protected GpuCache()
-    {
-        for (int i = 0; i < SpareEntries; i++) _spare.Push(new TEntry());
-    }
+    protected GpuCache() : base(SpareEntries) { }
 
     /// <summary>Fills the entry from the object (its old GPU copy is already released).</summary>
     protected abstract void Upload(TKey key, TEntry entry);
@@ -32,7 +28,7 @@ internal abstract class GpuCache<TKey, TEntry> : SweptEntries<TKey, TEntry>
     {
         if (!Entries.TryGetValue(key, out var e))
         {
-            e = _spare.TryPop(out var spare) ? spare : new TEntry();
+            e = Take();
             e.Version = int.MinValue;
             Entries[key] = e;
         }

@@ -33,13 +33,27 @@ internal sealed unsafe class OutlinedLabels : SweptEntries<Text, OutlinedLabels.
     }
 
     private const int ReleaseAfterFrames = 600;
+    // Entries made up front, for the labels a battle shows first (the boss panel's): the game scene has
+    // about forty outlined labels, and a scene loaded again holds its labels beside the old ones until
+    // the next sweep.
+    private const int SpareEntries = 96;
+
+    public OutlinedLabels() : base(SpareEntries) { }
     private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     public int Renders { get; private set; }
 
     private Entry EntryOf(Text label)
     {
-        if (!Entries.TryGetValue(label, out var e)) { e = new Entry(); Entries[label] = e; }
+        if (!Entries.TryGetValue(label, out var e))
+        {
+            e = Take();
+            e.Look = default;
+            e.Seen = default;
+            e.LastChanged = long.MinValue / 2;
+            e.LastDrawn = Frame;
+            Entries[label] = e;
+        }
         return e;
     }
 

@@ -6,7 +6,7 @@ public sealed class AnimationModule : IFrameModule
     private readonly List<Animator> _animators = new(128);
 
     public void ComponentAdded(Component c) { if (c is Animator a) _animators.Add(a); }
-    public void ComponentRemoved(Component c) { if (c is Animator a) _animators.Remove(a); }
+    public void ComponentRemoved(Component c) { if (c is Animator a) Lists.RemoveSame(_animators, a); }
     public void Reset() => _animators.Clear();
 
     public void Run(FramePhase phase)

@@ -14,6 +14,7 @@ public sealed class AudioMixerGroup
         audioMixer = mixer;
         this.name = name;
         this.parent = parent;
+        Path = parent == null ? name : parent.Path + "/" + name;
     }
 
     /// <summary>The linear gain of this group and every group above it.</summary>
@@ -27,10 +28,10 @@ public sealed class AudioMixerGroup
         }
     }
 
-    /// <summary>"Master/Sounds": the group's place in the mixer.</summary>
-    public string Path => _path ??= parent == null ? name : parent.Path + "/" + name;
-    // Names and parents never change; every sound played names its group.
-    private string? _path;
+    /// <summary>"Master/Sounds": the group's place in the mixer, spelled when the group is made (names and
+    /// parents never change; every sound played names its group, and spelling it at the first play
+    /// allocated in whatever frame that was).</summary>
+    public string Path { get; }
 
     public override string ToString() => Path;
 }

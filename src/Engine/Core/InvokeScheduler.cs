@@ -25,6 +25,17 @@ public sealed class InvokeScheduler
 
     internal void Clear() { _invokes.Clear(); _routines.Clear(); _endOfFrame.Clear(); }
 
+    /// <summary>
+    /// Makes room for this many delayed calls waiting at once, made now: a battle's hits each start one
+    /// (an enemy's flash, a thrown piece's removal), and the first battle of a run made them mid-fight.
+    /// </summary>
+    public void Reserve(int calls)
+    {
+        if (_invokes.Capacity < calls) _invokes.Capacity = calls;
+        if (_dueBuffer.Capacity < calls) _dueBuffer.Capacity = calls;
+        for (int n = _spare.Count + _invokes.Count; n < calls; n++) _spare.Push(new Pending());
+    }
+
     internal void AddInvoke(Behaviour owner, string name, Action call, float seconds)
     {
         var p = _spare.Count > 0 ? _spare.Pop() : new Pending();

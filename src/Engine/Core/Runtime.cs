@@ -10,7 +10,7 @@ public static class Runtime
     private static readonly List<Behaviour> _pendingStart = new(64);
     private static readonly List<Behaviour> _startBuffer = new(64);
     private static readonly List<GameObject> _pendingDestroy = new(64);
-    private static readonly List<(double due, GameObject obj)> _timedDestroy = new();
+    private static readonly List<(double due, GameObject obj)> _timedDestroy = new(64);
     private static readonly List<Component> _pendingComponentDestroy = new();
     private static readonly List<GameObject> _persistent = new();
     private static List<Component>? _batch;
@@ -25,6 +25,8 @@ public static class Runtime
     public static Action? Render;
     public static Action? AfterFrame;
     public static int BehaviourCount => _behaviours.Count;
+    /// <summary>Components added since the process started: when it moves, objects were made (or given parts).</summary>
+    public static long ComponentsAdded { get; private set; }
 
     /// <summary>Clears the world: every object, queue, module and static clock.</summary>
     public static void Reset()
@@ -91,6 +93,7 @@ public static class Runtime
 
     internal static void ComponentAdded(Component c)
     {
+        ComponentsAdded++;
         foreach (var m in Modules) m.ComponentAdded(c);
         if (c is not Behaviour b) return;
         var type = b.GetType();
@@ -209,6 +212,12 @@ public static class Runtime
         _pendingComponentDestroy.Add(c);
     }
 
+    /// <summary>Makes room for this many objects waiting for a timed removal (a battle's bursts and thrown pieces).</summary>
+    public static void ReserveTimedRemovals(int count)
+    {
+        if (_timedDestroy.Capacity < count) _timedDestroy.Capacity = count;
+    }
+
     public static void DontDestroyOnLoad(GameObject go)
     {
         var root = go.transform;
@@ -247,11 +256,21 @@ public static class Runtime
         _pendingDestroy.Clear();
         if (_compactNeeded)
         {
-            _behaviours.RemoveAll(b => b._destroyed);
-            _pendingStart.RemoveAll(b => b._destroyed);
+            _behaviours.RemoveAll(IsDestroyed);
+            _pendingStart.RemoveAll(IsDestroyed);
             _compactNeeded = false;
         }
     }
+
+    // Made with the world: a lambda here was made at the first removal of a run (a battle's first death).
+    private static readonly Predicate<Behaviour> IsDestroyed = b => b._destroyed;
+    // The lists of objects, transforms and components are searched with their type's equality comparer,
+    // which .NET makes on first use: made with the world too, not at the first thrown piece of a run.
+    private static readonly object[] Comparers =
+    [
+        EqualityComparer<GameObject>.Default, EqualityComparer<Transform>.Default,
+        EqualityComparer<Component>.Default, EqualityComparer<Behaviour>.Default,
+    ];
 
     private static void DestroyNow(GameObject go)
     {
@@ -395,8 +414,16 @@ public static class Runtime
         catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.{hook} on '{b.gameObject?.name}'"); }
     }
 
-    // Copies of component lists for the event system's walks, whose callbacks may change them; reused.
-    private static readonly Stack<List<Component>> _componentCopies = new();
+    // Copies of component lists for the event system's walks, whose callbacks may change them; reused,
+    // and a few made up front: the first click of a run made one.
+    private static readonly Stack<List<Component>> _componentCopies = ComponentCopies(4);
+
+    private static Stack<List<Component>> ComponentCopies(int count)
+    {
+        var stack = new Stack<List<Component>>(count);
+        for (int i = 0; i < count; i++) stack.Push(new List<Component>(8));
+        return stack;
+    }
 
     internal static List<Component> CopyComponents(GameObject go)
     {

@@ -11,8 +11,8 @@ public sealed class ParticleModule : IFrameModule
     public void ComponentRemoved(Component c)
     {
         if (c is not ParticleSystem p) return;
-        _systems.Remove(p);
-        _fresh.Remove(p);
+        Lists.RemoveSame(_systems, p);
+        Lists.RemoveSame(_fresh, p);
         foreach (var r in p._pool) Runtime.Destroy(r.gameObject);
     }
 

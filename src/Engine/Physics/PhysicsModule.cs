@@ -25,8 +25,9 @@ public sealed class PhysicsModule : IFrameModule
     private readonly List<Body> _order = new(256);
     private readonly List<Rigidbody> _rigidbodies = new(64);
     private readonly List<Body> _fresh = new(64);
-    private HashSet<long> _touching = new(256);
-    private HashSet<long> _touchingNext = new(256);
+    // The comparer given, so it is made with the module: made at the first contact, it allocated there.
+    private HashSet<long> _touching = new(256, EqualityComparer<long>.Default);
+    private HashSet<long> _touchingNext = new(256, EqualityComparer<long>.Default);
     private readonly List<(Body a, Body b)> _enters = new(32);
     private readonly Collision _collisionA = new();
     private readonly Collision _collisionB = new();
@@ -47,11 +48,11 @@ public sealed class PhysicsModule : IFrameModule
 
     public void ComponentRemoved(Component c)
     {
-        if (c is Rigidbody rb) { _rigidbodies.Remove(rb); return; }
+        if (c is Rigidbody rb) { Lists.RemoveSame(_rigidbodies, rb); return; }
         if (c is not Collider col || !_byCollider.Remove(col, out var body)) return;
-        _bodies.Remove(body);
-        _order.Remove(body);
-        _fresh.Remove(body);
+        Lists.RemoveSame(_bodies, body);
+        Lists.RemoveSame(_order, body);
+        Lists.RemoveSame(_fresh, body);
     }
 
     public void Reset()

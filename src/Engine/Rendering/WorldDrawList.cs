@@ -31,6 +31,13 @@ public sealed class WorldDrawList
         public Matrix4x4[] Outlined = new Matrix4x4[4];
         public int OutlinedCount;
         public long LastUsedFrame;
+        // The room walk that last found objects of this group, shown or not (see Reserve).
+        public long ReservedBy;
+
+        internal static void Reserve(ref Matrix4x4[] list, int count)
+        {
+            if (list.Length < count) Array.Resize(ref list, count);
+        }
 
         public static void Add(ref Matrix4x4[] list, ref int count, in Matrix4x4 m)
         {
@@ -53,6 +60,10 @@ public sealed class WorldDrawList
     private readonly List<BatchKey> _stale = new(Room);
     private readonly List<(Vector3 center, float radius, EngineColor color)> _halos = new(Room);
     private readonly Dictionary<EngineMaterial, Look> _looks = new(Room * 8, ReferenceEqualityComparer.Instance);
+    // The room walk's counts: objects per group and glowing ones, switched off ones included.
+    private readonly Dictionary<BatchKey, (int all, int outlined)> _roomCounts = new(Room);
+    private int _roomHalos;
+    private long _roomWalks, _roomSeenAdded = -1;
     private EngineMesh? _lastMesh;
     private EngineMaterial? _lastMaterial;
     private Batch? _lastBatch;
@@ -75,32 +86,99 @@ public sealed class WorldDrawList
     public void Collect()
     {
         _frame++;
+        // Room is made only in frames that made objects, which allocate anyway: a battle's frames make
+        // none, so what a loss switches on (the stood-up line-up, bursts, thrown pieces) draws in groups
+        // already big enough.
+        if (Runtime.ComponentsAdded != _roomSeenAdded) Reserve();
         foreach (var b in _batches.Values) { b.AllCount = 0; b.OutlinedCount = 0; }
         _halos.Clear();
         _looks.Clear();
         _lastMesh = null; _lastMaterial = null; _lastBatch = null;
-        var outline = RenderSettings.outlineLayers;
-        // Indexed: enumerating the read-only lists through their interface made an enumerator a frame.
-        var persistent = Runtime.PersistentObjects;
-        for (int i = 0; i < persistent.Count; i++) Walk(persistent[i], outline);
-        var scene = SceneManager.activeScene;
-        if (scene != null)
-        {
-            var roots = scene.rootObjects;
-            for (int i = 0; i < roots.Count; i++)
-                if (roots[i].transform.parent == null) Walk(roots[i], outline);
-        }
+        VisitRoots(counting: false);
 
         _drawOrder.Clear();
         _stale.Clear();
         foreach (var (key, b) in _batches)
         {
             if (b.AllCount > 0) { b.LastUsedFrame = _frame; _drawOrder.Add((key, b)); }
-            else if (_frame - b.LastUsedFrame > 600) _stale.Add(key);
+            else if (_frame - b.LastUsedFrame > 600 && b.ReservedBy != _roomWalks) _stale.Add(key);
         }
         foreach (var k in _stale)
             if (_batches.Remove(k, out var gone)) _spareBatches.Push(gone);
     }
+
+    /// <summary>
+    /// Makes every group as big as the scene's objects could make it, the ones switched off included
+    /// (the line-up a loss stands up again, each sword's sparks and shard): groups, instance room, halos.
+    /// </summary>
+    private void Reserve()
+    {
+        _roomSeenAdded = Runtime.ComponentsAdded;
+        _roomWalks++;
+        _roomCounts.Clear();
+        _roomHalos = 0;
+        VisitRoots(counting: true);
+        foreach (var (key, n) in _roomCounts)
+        {
+            if (!_batches.TryGetValue(key, out var batch))
+            {
+                batch = _spareBatches.TryPop(out var spare) ? spare : new Batch();
+                batch.LastUsedFrame = _frame;
+                _batches[key] = batch;
+            }
+            batch.ReservedBy = _roomWalks;
+            Batch.Reserve(ref batch.All, n.all);
+            Batch.Reserve(ref batch.Outlined, n.outlined);
+        }
+        if (_halos.Capacity < _roomHalos) _halos.Capacity = _roomHalos;
+        _looks.Clear();
+    }
+
+    /// <summary>Every root of the survivors and the scene: gathered for drawing, or counted for room.</summary>
+    private void VisitRoots(bool counting)
+    {
+        var outline = RenderSettings.outlineLayers;
+        // Indexed: enumerating the read-only lists through their interface made an enumerator a frame.
+        var persistent = Runtime.PersistentObjects;
+        for (int i = 0; i < persistent.Count; i++) Visit(persistent[i], outline, counting);
+        var scene = SceneManager.activeScene;
+        if (scene == null) return;
+        var roots = scene.rootObjects;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].transform.parent == null) Visit(roots[i], outline, counting);
+    }
+
+    private void Visit(GameObject root, HashSet<int> outline, bool counting)
+    {
+        if (counting) Count(root, outline);
+        else Walk(root, outline);
+    }
+
+    private void Count(GameObject go, HashSet<int> outline)
+    {
+        if (!go.IsAlive) return;
+        var t = go.transform;
+        if (t.rect != null) return;
+        var comps = go.Components;
+        bool outlined = outline.Count > 0 && outline.Contains(go.layer);
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not MeshRenderer mr || !mr.IsAlive || mr.mesh == null || mr.material == null || mr.material.color.a <= 0.001f) continue;
+            var look = LookOf(mr.material);
+            var key = new BatchKey(mr.mesh, look.Surface, Mirrored(t.localToWorldMatrix));
+            _roomCounts.TryGetValue(key, out var n);
+            _roomCounts[key] = (n.all + 1, n.outlined + (outlined ? 1 : 0));
+            var emission = look.Emission;
+            if (emission.r + emission.g + emission.b > 0.02f) _roomHalos++;
+        }
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) Count(children[i].gameObject, outline);
+    }
+
+    private static bool Mirrored(in Matrix4x4 world)
+        => world.M11 * (world.M22 * world.M33 - world.M23 * world.M32)
+           - world.M12 * (world.M21 * world.M33 - world.M23 * world.M31)
+           + world.M13 * (world.M21 * world.M32 - world.M22 * world.M31) < 0;
 
     private void Walk(GameObject go, HashSet<int> outline)
     {
@@ -137,9 +215,7 @@ public sealed class WorldDrawList
         Batch batch;
         Look look;
         // Neighbouring objects mostly share mesh and material (rows of blocks, a crowd): skip the lookups.
-        bool mirrored = world.M11 * (world.M22 * world.M33 - world.M23 * world.M32)
-                        - world.M12 * (world.M21 * world.M33 - world.M23 * world.M31)
-                        + world.M13 * (world.M21 * world.M32 - world.M22 * world.M31) < 0;
+        bool mirrored = Mirrored(world);
         if (ReferenceEquals(mesh, _lastMesh) && ReferenceEquals(mat, _lastMaterial) && mirrored == _lastMirrored) { batch = _lastBatch!; look = _lastLook; }
         else
         {

@@ -22,6 +22,17 @@ public sealed class TweenModule : IFrameModule
     private readonly Stack<TweenState> _spare = new(64);
     public int Count => _tweens.Count + _added.Count;
 
+    /// <summary>
+    /// Makes room for this many tweens running at once, made now: a battle's hits each start two or three
+    /// (the punches and their settling), and the first battle of a run made them mid-fight.
+    /// </summary>
+    public void Reserve(int tweens)
+    {
+        if (_tweens.Capacity < tweens) _tweens.Capacity = tweens;
+        if (_added.Capacity < tweens) _added.Capacity = tweens;
+        for (int n = _spare.Count + _tweens.Count + _added.Count; n < tweens; n++) _spare.Push(new TweenState());
+    }
+
     internal TweenState Take() => _spare.Count > 0 ? _spare.Pop() : new TweenState();
 
     internal Tween Add(TweenState t) { _added.Add(t); return new Tween(t); }

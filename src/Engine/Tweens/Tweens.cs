@@ -110,4 +110,7 @@ public static class Tweens
     }
 
     public static int Kill(GameObject owner, bool complete = false) => TweenModule.Instance.Kill(owner, complete);
+
+    /// <summary>Makes room for this many tweens running at once (see <see cref="TweenModule.Reserve"/>).</summary>
+    public static void Reserve(int tweens) => TweenModule.Instance.Reserve(tweens);
 }

@@ -28,8 +28,8 @@ public sealed class EventSystem : IFrameModule
 
     public void ComponentRemoved(Component c)
     {
-        if (c is Canvas cv) _canvases.Remove(cv);
-        else if (c is GridLayoutGroup g) _grids.Remove(g);
+        if (c is Canvas cv) Lists.RemoveSame(_canvases, cv);
+        else if (c is GridLayoutGroup g) Lists.RemoveSame(_grids, g);
     }
 
     public void Reset() { _canvases.Clear(); _grids.Clear(); _drawList.Clear(); }
@@ -102,7 +102,14 @@ public sealed class EventSystem : IFrameModule
     }
 
     // The calls take the event as an argument and capture nothing, so a frame without a press or a drag
-    // makes no closure.
+    // makes no closure; they are made with the module, not at the first press of each kind.
+    private static readonly Action<IPointerDownHandler, PointerEventData> _pointerDown = static (h, d) => h.OnPointerDown(d);
+    private static readonly Action<IBeginDragHandler, PointerEventData> _beginDrag = static (h, d) => h.OnBeginDrag(d);
+    private static readonly Action<IDragHandler, PointerEventData> _drag = static (h, d) => h.OnDrag(d);
+    private static readonly Action<IPointerUpHandler, PointerEventData> _pointerUp = static (h, d) => h.OnPointerUp(d);
+    private static readonly Action<IPointerClickHandler, PointerEventData> _pointerClick = static (h, d) => h.OnPointerClick(d);
+    private static readonly Action<IDropHandler, PointerEventData> _drop = static (h, d) => h.OnDrop(d);
+    private static readonly Action<IEndDragHandler, PointerEventData> _endDrag = static (h, d) => h.OnEndDrag(d);
     private static void Send<T>(GameObject? target, PointerEventData e, Action<T, PointerEventData> call) where T : class, IEventSystemHandler
     {
         if (target == null || !target.IsAlive) return;
@@ -138,7 +145,7 @@ public sealed class EventSystem : IFrameModule
             e.eligibleForClick = true;
             e.used = false;
             var down = HandlerFor<IPointerDownHandler>(hit);
-            Send<IPointerDownHandler>(down, e, static (h, d) => h.OnPointerDown(d));
+            Send<IPointerDownHandler>(down, e, _pointerDown);
             e.pointerPress = down ?? HandlerFor<IPointerClickHandler>(hit);
             e.pointerDrag = HandlerFor<IDragHandler>(hit) ?? HandlerFor<IBeginDragHandler>(hit);
             _pressed = true;
@@ -152,12 +159,12 @@ public sealed class EventSystem : IFrameModule
             {
                 e.dragging = true;
                 e.eligibleForClick = false;
-                Send<IBeginDragHandler>(e.pointerDrag, e, static (h, d) => h.OnBeginDrag(d));
+                Send<IBeginDragHandler>(e.pointerDrag, e, _beginDrag);
             }
             if (e.dragging && e.delta != Vector2.Zero)
             {
                 e.pointerCurrentRaycast = RaycastTop(pos);
-                Send<IDragHandler>(e.pointerDrag, e, static (h, d) => h.OnDrag(d));
+                Send<IDragHandler>(e.pointerDrag, e, _drag);
             }
             return;
         }
@@ -166,14 +173,14 @@ public sealed class EventSystem : IFrameModule
         _pressed = false;
         var under = RaycastTop(pos);
         e.pointerCurrentRaycast = under;
-        Send<IPointerUpHandler>(e.pointerPress, e, static (h, d) => h.OnPointerUp(d));
+        Send<IPointerUpHandler>(e.pointerPress, e, _pointerUp);
         var clickTarget = HandlerFor<IPointerClickHandler>(under);
         if (e.eligibleForClick && e.pointerPress != null && (clickTarget == e.pointerPress || HandlerFor<IPointerDownHandler>(under) == e.pointerPress))
-            Send<IPointerClickHandler>(clickTarget ?? e.pointerPress, e, static (h, d) => h.OnPointerClick(d));
+            Send<IPointerClickHandler>(clickTarget ?? e.pointerPress, e, _pointerClick);
         if (e.dragging)
         {
-            Send<IDropHandler>(HandlerFor<IDropHandler>(under), e, static (h, d) => h.OnDrop(d));
-            Send<IEndDragHandler>(e.pointerDrag, e, static (h, d) => h.OnEndDrag(d));
+            Send<IDropHandler>(HandlerFor<IDropHandler>(under), e, _drop);
+            Send<IEndDragHandler>(e.pointerDrag, e, _endDrag);
         }
         e.dragging = false;
         e.pointerPress = null;

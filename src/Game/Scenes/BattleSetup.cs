@@ -195,7 +195,7 @@ public static class BattleSetup
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.rectTransform.Stretch(4, 4, 4, 4);
-        var percent = Ui.Label("bossHpPercent", barBg.transform, "100%", 38, Color.white);
+        var percent = Ui.Label("bossHpPercent", barBg.transform, BossUI.Percent(100), 38, Color.white);
         percent.outlineWidth = 3;
         percent.rectTransform.Stretch();
         ui.bossNameText = name;

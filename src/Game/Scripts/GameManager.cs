@@ -82,7 +82,7 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
         enemyGenerator.Generate(GetCurrentLevelConfig(), true);
         // The line-up a loss stands up again and the board's flying swords are built while the board
         // shows, not in the launch's frame.
-        Invoke(nameof(PrepareBattle), PrepareBattle, 1f);
+        Invoke(nameof(PrepareBattle), _prepareBattle, 1f);
         mapManager.SetMap(GetCurrentLevelConfig().mapPreset);
         MergeController.instance.Init(0);
         if (CurrentLevel >= 5)
@@ -113,7 +113,36 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
     {
         _battlePrepared = true;
         enemyGenerator.PrepareStandby();
+        MakeRoomForTheBattle();
         BoardChanged();
+    }
+
+    /// <summary>
+    /// Room for what a battle's hits start, made while the board shows: every hit starts tweens (the
+    /// punches and their settling) and delayed calls (an enemy's flash, a thrown piece's removal), and the
+    /// first battle of a run made them at its first hits. Counted per figure on the track, the line-up
+    /// a loss stands up again beside the old one included.
+    /// </summary>
+    private void MakeRoomForTheBattle()
+    {
+        int figures = 2 * enemyGenerator.enemiesForSpawn.Count + 1 + MergeController.instance.mergeArea.Slots.Count;
+        Runtime.Scheduler.Reserve(2 * figures);
+        Tweens.Reserve(3 * figures);
+        Runtime.ReserveTimedRemovals(2 * figures);
+        // The lists of swords and enemies drop the broken and the dead; a list's search makes its type's
+        // equality comparer the first time it runs, which was the first hit of a run.
+        _ = EqualityComparer<SwordController>.Default;
+        _ = EqualityComparer<Enemy>.Default;
+        // Swords that land stay in the chest they reached, or in the boss: room for the whole board in each.
+        int swords = MergeController.instance.mergeArea.Slots.Count + 1;
+        foreach (var chest in enemyGenerator.chests)
+            if (Alive(chest)) ReserveLanding(chest.chestParent ?? chest.transform, swords);
+        if (Alive(enemyGenerator.levelBoss)) ReserveLanding(enemyGenerator.levelBoss!.bossParent ?? enemyGenerator.levelBoss.transform, swords);
+
+        // A loss shows an interstitial, handing it one listener.
+        AdManager.Instance.interstitialAdController.onInterstitialAdShowed.ReserveListeners(1);
+
+        static void ReserveLanding(Transform holder, int swords) => holder.ReserveChildren(holder.childCount + swords);
     }
 
     /// <summary>The board's swords changed: the flying swords of the next launch are made now, while the board shows.</summary>
@@ -135,6 +164,9 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
                 launchMenu.Show(true);
                 improvedCameraController.SetTarget(null);
                 SwordsGenerator.instance.GenerateCurrentTierHorizontalSword();
+                // Back on the board after a loss: the respawn stood the standby line-up up, and the next
+                // one is built while the board shows, not in the next launch's frame.
+                if (_battlePrepared) Invoke(nameof(PrepareBattle), _prepareBattle, 1f);
                 break;
             case GameState.SlashState:
                 launchMenu.Show(false);
@@ -190,19 +222,10 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
         int level = CurrentLevel;
         const int blocksReward = WinBlocksReward;
         int moneyReward = LevelMoneyReward(level);
+        _winReward = moneyReward;
         if (FirebaseManager.Instance.GetForceWinInterstitial()) ShowInterstitial();
 
-        void Claim()
-        {
-            PayWin(moneyReward);
-            Prefs.DeleteKey(LevelUnclaimedPrefs);
-            if (!FirebaseManager.Instance.GetForceWinInterstitial()) ShowInterstitial();
-            Restart();
-        }
-
-        void ClaimAd(int multiplier) => ClaimWithAd(endMenu, moneyReward, multiplier, wonDay: true, Restart);
-
-        endMenu.ShowWinMenu(level, moneyReward, blocksReward, GetNextLevelConfig().newMob, Claim, ClaimAd);
+        endMenu.ShowWinMenu(level, moneyReward, blocksReward, GetNextLevelConfig().newMob, _winClaim, _winClaimAd);
         CurrentLevel = StoredCounters.Add(level, 1);
         Prefs.SetInt(LevelPrefs, CurrentLevel);
         Prefs.SetInt(LevelEndPrefs, 1);
@@ -227,18 +250,37 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
     }
 
     // The lose menu's answers, made with the manager: a lost battle's regeneration allocates nothing for them.
-    private readonly Action _regenerate, _loseBackToBoard, _rewardedInterstitialExpired, _showWinScreen;
+    private readonly Action _regenerate, _loseBackToBoard, _rewardedInterstitialExpired, _showWinScreen, _prepareBattle;
     private readonly Action<int> _loseClaimAd;
 
     public GameManager()
     {
         _regenerate = RegenerateLevel;
+        _prepareBattle = PrepareBattle;
+        _winClaim = WinClaim;
+        _winClaimAd = WinClaimAd;
         _showWinScreen = ShowWinScreen;
         _loseBackToBoard = LoseBackToBoard;
         _rewardedInterstitialExpired = RewardedInterstitialExpired;
         _loseClaimAd = LoseClaimAd;
     }
     private int _loseReward;
+
+    // The win screen's answers, made with the manager like the lose menu's: the won day's reward is kept
+    // for them when the screen opens.
+    private readonly Action _winClaim;
+    private readonly Action<int> _winClaimAd;
+    private int _winReward;
+
+    private void WinClaim()
+    {
+        PayWin(_winReward);
+        Prefs.DeleteKey(LevelUnclaimedPrefs);
+        if (!FirebaseManager.Instance.GetForceWinInterstitial()) ShowInterstitial();
+        Restart();
+    }
+
+    private void WinClaimAd(int multiplier) => ClaimWithAd(endMenu, _winReward, multiplier, wonDay: true, Restart);
 
     private void LoseBackToBoard()
     {

@@ -164,6 +164,17 @@ public sealed class EnemyGenerator : Behaviour
             if (i < _standby.Count) _standby[i] = spare;
             else _standby.Add(spare);
         }
+        SpellRewards();
+    }
+
+    /// <summary>The "+$" texts of what the track pays (each enemy, the boss, each coin), spelled before the battle shows them.</summary>
+    private void SpellRewards()
+    {
+        foreach (var e in enemies) if (Alive(e)) MessageBuilderUI.MoneyText(e.money);
+        foreach (var e in _standby) if (Alive(e)) MessageBuilderUI.MoneyText(e!.money);
+        if (Alive(levelBoss)) MessageBuilderUI.MoneyText(levelBoss!.money);
+        foreach (var c in coins)
+            if (Alive(c) && c.GetComponent<Coin>() is { } coin) MessageBuilderUI.MoneyText(coin.money);
     }
 
     // Apart from the loop: a closure's captures declared in the loop's body were made on every pass,

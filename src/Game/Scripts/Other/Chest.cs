@@ -16,7 +16,12 @@ public sealed class Chest : Behaviour
 
     public Chest() => _launchReward = LaunchReward;
 
-    protected override void Start() => animator = GetComponent<Animator>();
+    protected override void Start()
+    {
+        animator = GetComponent<Animator>();
+        // Its "+$" text is spelled as the track is laid, not when the first sword lands.
+        MessageBuilderUI.MoneyText(rewardValue);
+    }
 
     public void OpenChest()
     {

@@ -11,6 +11,9 @@ public sealed class Coin : Behaviour
     public float rotationSpeed = 5f;
     public int money = 10;
 
+    // Its "+$" text is spelled as the track is laid, not at the pick-up.
+    protected override void Start() => MessageBuilderUI.MoneyText(money);
+
     protected override void Update()
         => transform.localRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotationSpeed * Time.deltaTime * MathUtil.Deg2Rad);
 

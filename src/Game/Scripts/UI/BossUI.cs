@@ -10,8 +10,16 @@ public sealed class BossUI : Behaviour
     public Text? hpPercentText;
     public Image? hpProgress;
     public int totalHp;
-    // Every hit on the boss shows a share; the 101 possible ones are spelled once.
-    private static readonly string[] _percents = new string[101];
+    // Every hit on the boss shows a share; the 101 possible ones are spelled once, when the panel is built
+    // (spelling one at the first hit allocated in the battle).
+    private static readonly string[] _percents = SpellPercents();
+
+    private static string[] SpellPercents()
+    {
+        var all = new string[101];
+        for (int p = 0; p < all.Length; p++) all[p] = p + "%";
+        return all;
+    }
 
     public void Show(string bossName, int hp, int totalHp)
     {
@@ -31,9 +39,6 @@ public sealed class BossUI : Behaviour
 
     public void Hide() => gameObject.SetActive(false);
 
-    private static string Percent(int p)
-    {
-        if ((uint)p > 100) return p + "%";
-        return _percents[p] ??= p + "%";
-    }
+    /// <summary>The share as the panel shows it ("100%").</summary>
+    public static string Percent(int p) => (uint)p > 100 ? p + "%" : _percents[p];
 }

@@ -36,7 +36,7 @@ public sealed class WindowTurns : Behaviour
     public static void Ask(IQueuedWindow window)
     {
         var q = Current;
-        if (q._waiting.Contains(window)) return;
+        if (Holds(q._waiting, window)) return;
         if (q._up == window)
         {
             if (window.WindowUp) return;
@@ -51,7 +51,7 @@ public sealed class WindowTurns : Behaviour
     public static void AddScreen(Behaviour screen)
     {
         var q = Current;
-        if (!q._screens.Contains(screen)) q._screens.Add(screen);
+        if (!Holds(q._screens, screen)) q._screens.Add(screen);
     }
 
     /// <summary>The window up now, if any.</summary>
@@ -119,6 +119,14 @@ public sealed class WindowTurns : Behaviour
             Log.Info($"{_waiting[i].WindowName} is dropped: its scene was unloaded before its turn");
             _waiting.RemoveAt(i);
         }
+    }
+
+    // By reference: a list's own search makes the type's equality comparer the first time, in whatever
+    // frame a window first asks (the notification prompt's came in the middle of a lost battle).
+    private static bool Holds<T>(List<T> list, T item) where T : class
+    {
+        for (int i = 0; i < list.Count; i++) if (ReferenceEquals(list[i], item)) return true;
+        return false;
     }
 
     private static bool Gone(IQueuedWindow w) => w is Component c && !c.IsAlive;

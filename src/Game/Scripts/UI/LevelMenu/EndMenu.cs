@@ -55,6 +55,7 @@ public sealed class EndMenu : Behaviour
         dayText.ReserveCounter(32);
         rewardMoneyText.ReserveCounter(16);
         claimButtonText.ReserveCounter(24);
+        rewardBlocksText?.ReserveCounter(16);
         rewardSlider.Prepare();
     }
 
@@ -65,7 +66,7 @@ public sealed class EndMenu : Behaviour
         Open(levelReward, claimAdAction, isLose: false);
         dayText.SetText("DAY ", level, " SURVIVED!");
         rewardMoneyText.SetText("$", levelReward);
-        if (rewardBlocksText != null) rewardBlocksText.text = blocksReward.ToString(CultureInfo.InvariantCulture);
+        rewardBlocksText?.SetText("", blocksReward, "");
         OfferChoices(levelReward, claimAction, isLose: false);
         mobPreview?.Setup(mobConfig.mobPreviewSprite, mobConfig.mobName);
     }
