@@ -74,7 +74,7 @@ public interface IFileCalls
 /// <summary>The file calls this process was given at start: there is no quieter stand-in.</summary>
 public static class FileCalls
 {
-    private static IFileCalls? _installed;
+    private static volatile IFileCalls? _installed;
 
     // The error numbers the store tells apart (Linux's, the one system it keeps its data on).
     public const int AccessDenied = 13, Exists = 17, WouldBlock = 11, NoSpace = 28;

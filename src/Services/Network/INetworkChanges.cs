@@ -27,7 +27,7 @@ public interface INetworkChangeListener : IDisposable
 /// <summary>The network changes this process was given at start.</summary>
 public static class NetworkChanges
 {
-    private static INetworkChanges? _installed;
+    private static volatile INetworkChanges? _installed;
 
     /// <summary>The installed source; a program that installed none fails when it first asks, saying so.</summary>
     public static INetworkChanges Current => _installed ?? throw new InvalidOperationException(
