@@ -56,6 +56,9 @@ public sealed class WorldDrawList
     private const int Room = 64;
     private readonly Dictionary<BatchKey, Batch> _batches = new(Room);
     private readonly Stack<Batch> _spareBatches = new(Room);
+    // Groups made room for but not drawn yet: they join the drawn ones when first drawn, so the drawing
+    // order (first drawn, first drawn again) stays what it was without the room.
+    private readonly Dictionary<BatchKey, Batch> _reserved = new(Room);
     private readonly List<(BatchKey key, Batch batch)> _drawOrder = new(Room);
     private readonly List<BatchKey> _stale = new(Room);
     private readonly List<(Vector3 center, float radius, EngineColor color)> _halos = new(Room);
@@ -101,10 +104,10 @@ public sealed class WorldDrawList
         foreach (var (key, b) in _batches)
         {
             if (b.AllCount > 0) { b.LastUsedFrame = _frame; _drawOrder.Add((key, b)); }
-            else if (_frame - b.LastUsedFrame > 600 && b.ReservedBy != _roomWalks) _stale.Add(key);
+            else if (_frame - b.LastUsedFrame > 600) _stale.Add(key);
         }
         foreach (var k in _stale)
-            if (_batches.Remove(k, out var gone)) _spareBatches.Push(gone);
+            if (_batches.Remove(k, out var gone)) Keep(k, gone);
     }
 
     /// <summary>
@@ -120,18 +123,32 @@ public sealed class WorldDrawList
         VisitRoots(counting: true);
         foreach (var (key, n) in _roomCounts)
         {
-            if (!_batches.TryGetValue(key, out var batch))
+            if (!_batches.TryGetValue(key, out var batch) && !_reserved.TryGetValue(key, out batch))
             {
                 batch = _spareBatches.TryPop(out var spare) ? spare : new Batch();
-                batch.LastUsedFrame = _frame;
-                _batches[key] = batch;
+                _reserved[key] = batch;
             }
             batch.ReservedBy = _roomWalks;
             Batch.Reserve(ref batch.All, n.all);
             Batch.Reserve(ref batch.Outlined, n.outlined);
         }
+        // Every group found may come to wait here (undrawn for a while): room for all of them now.
+        _reserved.EnsureCapacity(_roomCounts.Count);
+        _stale.Capacity = Math.Max(_stale.Capacity, _roomCounts.Count);
+        // Room kept for objects that are gone goes back to the spares.
+        _stale.Clear();
+        foreach (var (key, b) in _reserved) if (b.ReservedBy != _roomWalks) _stale.Add(key);
+        foreach (var k in _stale)
+            if (_reserved.Remove(k, out var gone)) _spareBatches.Push(gone);
         if (_halos.Capacity < _roomHalos) _halos.Capacity = _roomHalos;
         _looks.Clear();
+    }
+
+    /// <summary>A group gone undrawn for a while: kept made room for while the last room walk found its objects, else spare.</summary>
+    private void Keep(BatchKey key, Batch batch)
+    {
+        if (batch.ReservedBy == _roomWalks) _reserved[key] = batch;
+        else _spareBatches.Push(batch);
     }
 
     /// <summary>Every root of the survivors and the scene: gathered for drawing, or counted for room.</summary>
@@ -223,7 +240,7 @@ public sealed class WorldDrawList
             var key = new BatchKey(mesh, look.Surface, mirrored);
             if (!_batches.TryGetValue(key, out batch!))
             {
-                batch = _spareBatches.TryPop(out var spare) ? spare : new Batch();
+                if (!_reserved.Remove(key, out batch!)) batch = _spareBatches.TryPop(out var spare) ? spare : new Batch();
                 _batches[key] = batch;
             }
             _lastMesh = mesh; _lastMaterial = mat; _lastBatch = batch; _lastLook = look; _lastMirrored = mirrored;
