@@ -26,6 +26,9 @@ internal static class WindowRun
         }
 
         GlibcMalloc.KeepHeap();
+        bool gpu = RenderOptions.HasGpu(new LinuxMachine());
+        var (width, height) = (FrameStats.Enabled ? FrameStats.WindowSize : null) ?? (DefaultWidth, DefaultHeight);
+        RasteriserThreads.Choose(gpu, width, height);
         var settings = Settings.Load(options.SettingsFile ?? GameApp.DefaultSettingsFile());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The fonts need no window: they are rasterised on workers while the game starts and the window
@@ -68,9 +71,8 @@ internal static class WindowRun
             bool msaa;
             try
             {
-                msaa = RenderOptions.Msaa(settings, () => RenderOptions.HasGpu(new LinuxMachine()));
+                msaa = RenderOptions.Msaa(settings, () => gpu);
                 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
-                var (width, height) = (FrameStats.Enabled ? FrameStats.WindowSize : null) ?? (DefaultWidth, DefaultHeight);
                 Raylib.InitWindow(width, height, "Sword Days");
                 window = Raylib.IsWindowReady();
             }

@@ -125,7 +125,9 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
     /// </summary>
     private void MakeRoomForTheBattle()
     {
-        int figures = 2 * enemyGenerator.enemiesForSpawn.Count + 1 + MergeController.instance.mergeArea.Slots.Count;
+        // The board's cells bound the swords of a launch (and the bonus sword beside them).
+        int swords = (Alive(MergeController.instance) ? MergeController.instance.mergeArea.Slots.Count : 0) + 1;
+        int figures = 2 * enemyGenerator.enemiesForSpawn.Count + 1 + swords;
         Runtime.Scheduler.Reserve(2 * figures);
         Tweens.Reserve(3 * figures);
         Runtime.ReserveTimedRemovals(2 * figures);
@@ -134,13 +136,12 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
         _ = EqualityComparer<SwordController>.Default;
         _ = EqualityComparer<Enemy>.Default;
         // Swords that land stay in the chest they reached, or in the boss: room for the whole board in each.
-        int swords = MergeController.instance.mergeArea.Slots.Count + 1;
         foreach (var chest in enemyGenerator.chests)
             if (Alive(chest)) ReserveLanding(chest.chestParent ?? chest.transform, swords);
         if (Alive(enemyGenerator.levelBoss)) ReserveLanding(enemyGenerator.levelBoss!.bossParent ?? enemyGenerator.levelBoss.transform, swords);
 
         // A loss shows an interstitial, handing it one listener.
-        AdManager.Instance.interstitialAdController.onInterstitialAdShowed.ReserveListeners(1);
+        if (Alive(AdManager.Instance)) AdManager.Instance.interstitialAdController.onInterstitialAdShowed.ReserveListeners(1);
 
         static void ReserveLanding(Transform holder, int swords) => holder.ReserveChildren(holder.childCount + swords);
     }

@@ -43,4 +43,16 @@ public class RenderSpeedTests
         // Level 2 from level 1's 2 x 1: (60 + 100 + 60 + 100 + 2) / 4.
         Assert.Equal(80, chain[48]);
     }
+
+    [Theory]
+    [InlineData(false, null, 15, 540, 960, 8)]
+    [InlineData(false, "", 32, 540, 960, 8)]
+    [InlineData(false, null, 64, 1080, 1920, 32)]
+    [InlineData(false, null, 15, 1080, 1920, null)]
+    [InlineData(false, null, 8, 540, 960, null)]
+    [InlineData(false, null, 4, 270, 480, null)]
+    [InlineData(true, null, 15, 540, 960, null)]
+    [InlineData(false, "3", 15, 540, 960, null)]
+    public void TheSoftwareRendererFillsOnAThreadPer64KPixelsEightAtLeastUnlessThePlayerChose(bool hasGpu, string? playersCount, int cores, int width, int height, int? expected)
+        => Assert.Equal(expected, RenderOptions.RasteriserThreads(hasGpu, playersCount, cores, width, height));
 }
