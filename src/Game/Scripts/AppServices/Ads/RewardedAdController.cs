@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Services.Ads;
 using Services.Analytics;
@@ -49,11 +48,7 @@ public class RewardedAdController : Behaviour
         Log.Info("Showing rewarded ad.");
         _showing = _rewardedAd;
         _notShown = onNotShown;
-        _rewardedAd.Show(AdEvents.OnMainLoop<AdReward>(reward =>
-        {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded ad granted a reward: {0} {1}", reward.Amount, reward.Type));
-            onRewarded();
-        }));
+        _rewardedAd.Show(RewardedAds.OnMainLoop(RewardedPlacement.Rewarded, onRewarded));
     }
 
     public virtual bool IsAdReady() => _rewardedAd != null && _rewardedAd.CanShowAd();

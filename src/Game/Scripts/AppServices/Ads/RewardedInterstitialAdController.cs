@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Services.Ads;
 using Services.Analytics;
@@ -47,11 +46,7 @@ public class RewardedInterstitialAdController : Behaviour
             return;
         }
         TimeGate.StoreNow(LAST_LAUNCH_DATE);
-        _rewardedInterstitialAd!.Show(AdEvents.OnMainLoop<AdReward>(reward =>
-        {
-            Log.Info("Rewarded interstitial ad rewarded : " + reward.Amount.ToString(CultureInfo.InvariantCulture));
-            onRewarded();
-        }));
+        _rewardedInterstitialAd!.Show(RewardedAds.OnMainLoop(RewardedPlacement.RewardedInterstitial, onRewarded));
     }
 
     public void DestroyAd() => AdEvents.Destroy(ref _rewardedInterstitialAd, Name);
