@@ -37,11 +37,7 @@ public sealed class ShopController : Behaviour
     {
         Money = Wallet.LoadCoins();
         CheckCraftButtonPriceAvailable();
-    }
-
-    protected override void Update()
-    {
-        if (DeveloperKeys.Pressed("G")) AddCheatMoney();
+        DeveloperKeys.Answer(this, DeveloperKeys.Coins, AddCheatMoney);
     }
 
     public void SetCraftButton(SwordConfig swordConfig, bool isFinalTier)

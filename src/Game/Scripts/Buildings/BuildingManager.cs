@@ -58,11 +58,7 @@ public sealed class BuildingManager : Behaviour
     protected override void Start()
     {
         BlocksCount = Wallet.LoadBlocks();
-    }
-
-    protected override void Update()
-    {
-        DeveloperBlocksKey.Take(this);
+        DeveloperKeys.Answer(this, DeveloperKeys.Blocks, BlocksCheat);
     }
 
     public void BlocksCheat() => Wallet.PayBlocks(CheatBlocks);

@@ -44,10 +44,7 @@ public sealed class MergeController : Behaviour
         }
     }
 
-    protected override void Update()
-    {
-        if (DeveloperKeys.Pressed("H")) CheatSword();
-    }
+    protected override void Start() => DeveloperKeys.Answer(this, DeveloperKeys.SwordTier, CheatSword);
 
     public void Init(int unused)
     {
