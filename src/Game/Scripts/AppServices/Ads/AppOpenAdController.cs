@@ -22,12 +22,26 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
 #pragma warning restore IDE1006
     public static AppOpenAdController Instance => instance ??= new GameObject("AppOpenAdController").AddComponent<AppOpenAdController>();
 
-    public IFullScreenAd? ad;
+    /// <summary>The latest ad loaded; it stays held after its show until a later load replaces it.</summary>
+    public IFullScreenAd? ad => _ads.Held;
     public DateTime loadTime;
     public long MINIMUM_AD_INTERVAL = 120;
 
     public const string FirstLaunchPrefs = "FirstLaunch";
     public const string LastAdTimePrefs = "LastAdTime";
+
+    private readonly FullScreenFormat _ads;
+
+    public AppOpenAdController()
+    {
+        // Only loads and paid values are logged; the held ad is not destroyed by the next load.
+        _ads = new FullScreenFormat(AdFormat.AppOpen, "App open", AdType.Other, () => AD_UNIT_ID)
+        {
+            Quiet = true,
+            DestroyHeldOnLoad = false,
+            AfterShow = shown => { Ended(shown); LoadAd(false); },
+        };
+    }
 
     public void Init()
     {
@@ -85,23 +99,12 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
     public bool IsAdAvailable => ad != null && (UtcNow - loadTime).TotalHours < 4.0;
 
     public void LoadAd(bool show)
-    {
-        var unitId = AD_UNIT_ID;
-        if (unitId == null) return;
-        GameServices.Ads.Load(AdFormat.AppOpen, unitId, new AdRequest(), AdEvents.OnMainLoop((loaded, error) =>
+        => _ads.Load(loaded =>
         {
-            if (error != null || loaded == null)
-            {
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "Failed to load the ad. (reason: {0})", error?.Message ?? "no ad"));
-                return;
-            }
-            ad = loaded;
-            Log.Info("App open ad loaded");
             RegisterEventHandlers(loaded);
             loadTime = UtcNow;
             if (show) AskToShow();
-        }));
-    }
+        });
 
     /// <summary>
     /// The ad never covers a window the player is answering: it waits its turn, and at its turn shows
@@ -120,20 +123,11 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
     {
         if (!IsAdAvailable) return;
         _shown = ad;
-        ad!.Show();
+        _ads.Show(ready: true);
         UpdateLastAdTime();
     }
 
-    public void RegisterEventHandlers(IFullScreenAd loaded)
-    {
-        AdEvents.Attach(loaded,
-            paid: v => AdEvents.ReportPaid("App open ad", v, AdType.Other, AD_UNIT_ID, loaded.GetResponseInfo()),
-            impression: static () => { },
-            clicked: static () => { },
-            opened: static () => AdManager.ShowingAd = true,
-            closed: () => { Ended(loaded); LoadAd(false); },
-            failed: _ => { Ended(loaded); LoadAd(false); });
-    }
+    public void RegisterEventHandlers(IFullScreenAd loaded) => _ads.Attach(loaded);
 
     private void Ended(IFullScreenAd which)
     {
