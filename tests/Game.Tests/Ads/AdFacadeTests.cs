@@ -51,6 +51,33 @@ public class AdFacadeTests
         Assert.False(AdManager.Instance.rewardedAdController.IsAdReady());
     }
 
+    [Theory]
+    [InlineData(RewardedPlacement.Rewarded, "Rewarded ad granted a reward: 10 coins")]
+    [InlineData(RewardedPlacement.RewardedInterstitial, "Rewarded interstitial ad rewarded : 10")]
+    public void EachPlacementPaysOnceAtTheEndOfTheFrameThatTakesTheReportAcrossASceneLoad(RewardedPlacement placement, string line)
+    {
+        using var g = new GameFixture();
+        var format = placement == RewardedPlacement.Rewarded ? AdFormat.Rewarded : AdFormat.RewardedInterstitial;
+        var ad = g.Ads.Fill(format);
+        g.Host.StepFrames(1);
+        var probe = new GameObject("probe").AddComponent<FrameProbe>();
+        DontDestroyOnLoad(probe);
+        var runs = new List<(bool main, bool afterLateUpdate)>();
+        AdManager.Instance.RewardedAds.Show(placement, () => runs.Add((MainThread.IsMainThread, probe.LateFrame == Time.frameCount)));
+        Assert.Equal(1, ad.Shows);
+        ad.Reward(10, "coins");
+        ad.Reward(10, "coins");
+        MainThread.Post(() => SceneManager.LoadScene(SceneNames.Game));
+        Assert.Empty(runs);
+        g.Host.StepFrames(1);
+        Assert.Equal((true, true), Assert.Single(runs));
+        Assert.Equal(2, Log.Entries.Count(e => e.Text == line && e.Level == LogLevel.Info));
+        g.Host.StepFrames(3);
+        Assert.Single(runs);
+    }
+
+    private static void DontDestroyOnLoad(Behaviour b) => Component.DontDestroyOnLoad(b.gameObject);
+
     [Fact]
     public void ARewardEarnedJustBeforeASceneLoadIsStillGranted()
     {
