@@ -39,7 +39,7 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
         {
             Quiet = true,
             DestroyHeldOnLoad = false,
-            AfterShow = shown => { Ended(shown); LoadAd(false); },
+            AfterShow = _ => LoadAd(false),
         };
     }
 
@@ -115,22 +115,14 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
     public string WindowName => "app-open ad";
     public void OpenWindow() => ShowAdIfAvailable();
     // A network that never calls back still takes its ad off the screen.
-    public bool WindowUp => _shown != null && (GameServices.AdScreen is not { } screen || screen.Showing != null);
-    // The ad on screen, from its show until it closes or fails to open.
-    private IFullScreenAd? _shown;
+    public bool WindowUp => _ads.Showing != null && (GameServices.AdScreen is not { } screen || screen.Showing != null);
 
     public void ShowAdIfAvailable()
     {
         if (!IsAdAvailable) return;
-        _shown = ad;
         _ads.Show(ready: true);
         UpdateLastAdTime();
     }
 
     public void RegisterEventHandlers(IFullScreenAd loaded) => _ads.Attach(loaded);
-
-    private void Ended(IFullScreenAd which)
-    {
-        if (_shown == which) _shown = null;
-    }
 }

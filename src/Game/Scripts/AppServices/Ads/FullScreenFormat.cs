@@ -64,6 +64,9 @@ public sealed class FullScreenFormat
     /// <summary>The ad held: loaded, or shown and not yet replaced.</summary>
     public IFullScreenAd? Held { get; private set; }
 
+    /// <summary>The ad of the latest show, from its show until it closes or fails to open.</summary>
+    public IFullScreenAd? Showing { get; private set; }
+
     /// <summary>An ad is held and the ad client lets it show.</summary>
     public bool CanShow => Held != null && Held.CanShowAd();
 
@@ -106,6 +109,7 @@ public sealed class FullScreenFormat
         }
         if (AnnounceShow) Log.Info(_showingLine);
         if (ShowDateKey != null) TimeGate.StoreNow(ShowDateKey);
+        Showing = Held;
         Held.Show(onReward);
         return true;
     }
@@ -143,13 +147,20 @@ public sealed class FullScreenFormat
         ad.OnAdFullScreenContentClosed += AdEvents.OnMainLoop(() =>
         {
             if (!Quiet) Log.Info(_name + " ad full screen content closed.");
+            Ended(ad);
             AfterShow?.Invoke(ad);
         });
         ad.OnAdFullScreenContentFailed += AdEvents.OnMainLoop<AdError?>(e =>
         {
             if (!Quiet) Log.Error(_name + " ad failed to open full screen content with error : " + AdEvents.Text(e));
+            Ended(ad);
             AfterShow?.Invoke(ad);
             FailedToOpen?.Invoke(ad);
         });
+    }
+
+    private void Ended(IFullScreenAd ad)
+    {
+        if (Showing == ad) Showing = null;
     }
 }
