@@ -132,6 +132,56 @@ public class AdFacadeTests
         Assert.Equal(1, g.Ads.Waiting(AdFormat.Interstitial));
     }
 
+    [Theory]
+    [InlineData(AdFormat.Interstitial, new[]
+    {
+        "Interstitial ad loaded with response : ", "Showing interstitial ad.", "Interstitial ad recorded an impression.",
+        "Interstitial ad was clicked.", "Interstitial ad paid 700 USD.", "Interstitial ad full screen content closed.",
+        "Destroying interstitial ad.", "Loading interstitial ad.",
+    })]
+    [InlineData(AdFormat.Rewarded, new[]
+    {
+        "Rewarded ad loaded with response : ", "Showing rewarded ad.", "Rewarded ad full screen content opened.",
+        "Rewarded ad recorded an impression.", "Rewarded ad was clicked.", "Rewarded ad paid 700 USD.",
+        "Rewarded ad full screen content closed.", "Destroying rewarded ad.",
+    })]
+    [InlineData(AdFormat.RewardedInterstitial, new[]
+    {
+        "Rewarded interstitial ad loaded with response : ", "Rewarded interstitial ad full screen content opened.",
+        "Rewarded interstitial ad recorded an impression.", "Rewarded interstitial ad was clicked.",
+        "Rewarded interstitial ad paid 700 USD.", "Rewarded interstitial ad full screen content closed.",
+        "Destroying rewarded interstitial ad.", "Loading rewarded interstitial ad.",
+    })]
+    // The app-open ad speaks only of its load and its pay, and keeps the shown ad until the next one loads.
+    [InlineData(AdFormat.AppOpen, new[] { "App open ad loaded", "App open ad paid 700 USD." })]
+    public void EachFullScreenFormatLogsItsAdsLifeInItsOwnWordsAndAsksForTheNext(AdFormat format, string[] lines)
+    {
+        using var g = new GameFixture();
+        int loads = g.Ads.Loads.Count(l => l.Format == format);
+        var ad = g.Ads.Fill(format);
+        ad.Response = null;
+        Log.Clear();
+        g.Host.StepFrames(1);
+        switch (format)
+        {
+            case AdFormat.Interstitial: AdManager.Instance.ShowInterstitialAd(() => { }); break;
+            case AdFormat.Rewarded: AdManager.Instance.ShowRewardedAd(() => { }); break;
+            case AdFormat.RewardedInterstitial: AdManager.Instance.ShowRewardedInterstitialAd(() => { }); break;
+            default: AdManager.Instance.appOpenAdController.ShowAdIfAvailable(); break;
+        }
+        Assert.Equal(1, ad.Shows);
+        ad.Opened();
+        ad.Impression();
+        ad.Clicked();
+        ad.Paid(700);
+        ad.Closed();
+        g.Host.StepFrames(1);
+        Assert.Equal(lines, Log.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Text));
+        Assert.True(AdManager.ShowingAd);
+        Assert.Equal(loads + 1, g.Ads.Loads.Count(l => l.Format == format));
+        Assert.Equal(format != AdFormat.AppOpen, ad.Destroyed);
+    }
+
     [Fact]
     public void TheFirstReturnAfterAFullScreenAdShowsNoAppOpenAdTheNextShowsTheHeldOne()
     {
