@@ -19,7 +19,7 @@ public sealed class FullScreenFormat
     private readonly string _name;
     private readonly AdType _reportedAs;
     private readonly Func<string?> _unitId;
-    // Made once: a show that finds no ad, as at the end of every day, writes its line without allocating.
+    // Made once: the day's end asks for an interstitial, and one that finds none writes its line without allocating.
     private readonly string _notReadyLine, _showingLine, _loadingLine, _destroyingLine;
 
     /// <param name="name">the format in the log's words, capitalised: "Interstitial", "Rewarded",
@@ -54,11 +54,11 @@ public sealed class FullScreenFormat
     /// </summary>
     public bool Quiet { get; init; }
 
-    /// <summary>Runs after a held ad opened (once the opening is logged).</summary>
+    /// <summary>Runs after an ad of the format opened (once the opening is logged).</summary>
     public Action<IFullScreenAd>? Opened { get; init; }
-    /// <summary>Runs after a held ad closed or failed to open (once that is logged).</summary>
+    /// <summary>Runs after an ad of the format closed or failed to open (once that is logged).</summary>
     public Action<IFullScreenAd>? AfterShow { get; init; }
-    /// <summary>Runs after a held ad failed to open, after <see cref="AfterShow"/>.</summary>
+    /// <summary>Runs after an ad of the format failed to open, after <see cref="AfterShow"/>.</summary>
     public Action<IFullScreenAd>? FailedToOpen { get; init; }
 
     /// <summary>The ad held: loaded, or shown and not yet replaced.</summary>
