@@ -3,7 +3,6 @@ using Engine;
 using Managers;
 using Services.Ads;
 using Services.Analytics;
-using SwordDays;
 
 namespace AppServices.Ads;
 

@@ -1,9 +1,7 @@
-using System.Globalization;
 using Engine;
 using Managers;
 using Services.Ads;
 using Services.Analytics;
-using SwordDays;
 
 namespace AppServices.Ads;
 

@@ -1,7 +1,6 @@
 using Engine;
 using Services.Ads;
 using Services.Analytics;
-using SwordDays;
 
 namespace AppServices.Ads;
 
