@@ -26,8 +26,6 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
     public DateTime loadTime;
     public long MINIMUM_AD_INTERVAL = 120;
 
-    public const string FirstLaunchPrefs = "FirstLaunch";
-    public const string LastAdTimePrefs = "LastAdTime";
 
     public void Init()
     {
@@ -42,17 +40,17 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
         LoadAd(true);
     }
 
-    public bool IsFirstLaunch() => Prefs.GetInt(FirstLaunchPrefs, 1) == 1;
+    public bool IsFirstLaunch() => Prefs.GetInt(StoreKeys.FirstLaunch, 1) == 1;
 
     public void SetFirstLaunchFalse()
     {
-        Prefs.SetInt(FirstLaunchPrefs, 0);
+        Prefs.SetInt(StoreKeys.FirstLaunch, 0);
         Prefs.Save();
     }
 
     public float TimeSinceLastAd()
     {
-        float last = Prefs.GetFloat(LastAdTimePrefs, 0f);
+        float last = Prefs.GetFloat(StoreKeys.LastAdTime, 0f);
         // A stored time that is no number at all counts as none.
         if (!float.IsFinite(last)) last = 0f;
         double now = SecondsSinceEpoch();
@@ -62,7 +60,7 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
         if (last > now + StoredSecondsStep)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture,
-                "The stored time \"{0}\" ({1} s since 1970) is later than now ({2:F0} s): the clock was set back; it counts as now", LastAdTimePrefs, last, now));
+                "The stored time \"{0}\" ({1} s since 1970) is later than now ({2:F0} s): the clock was set back; it counts as now", StoreKeys.LastAdTime, last, now));
             UpdateLastAdTime();
             return 0f;
         }
@@ -73,7 +71,7 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
 
     public void UpdateLastAdTime()
     {
-        Prefs.SetFloat(LastAdTimePrefs, (float)SecondsSinceEpoch());
+        Prefs.SetFloat(StoreKeys.LastAdTime, (float)SecondsSinceEpoch());
         Prefs.Save();
     }
 

@@ -18,7 +18,7 @@ public sealed class InterstitialAdController : Behaviour
     private IFullScreenAd? _interstitialAd;
     public readonly GameEvent onInterstitialAdShowed = new();
     public long delayTime = 2;
-    public const string LAST_LAUNCH_DATE = "LastLaunchDate_Interstitial";
+    public const string LAST_LAUNCH_DATE = StoreKeys.LastLaunchDateInterstitial;
     private const string Name = "Interstitial";
 
     public IFullScreenAd? HeldAd => _interstitialAd;

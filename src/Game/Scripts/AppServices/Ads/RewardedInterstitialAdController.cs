@@ -14,7 +14,7 @@ public class RewardedInterstitialAdController : Behaviour
 {
     /// <summary>The unit id, from the setting "ads.rewardedInterstitialUnitId"; none skips the format.</summary>
     public string? _adUnitId;
-    public const string LAST_LAUNCH_DATE = "LastLaunchDate_RewardedInterstitial";
+    public const string LAST_LAUNCH_DATE = StoreKeys.LastLaunchDateRewardedInterstitial;
     private IFullScreenAd? _rewardedInterstitialAd;
     public long delayTime = 2;
     private const string Name = "Rewarded interstitial";
