@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using Engine;
 using Merge;
-using Services;
 using SwordDays.Data;
 
 namespace SwordDays.Balance;

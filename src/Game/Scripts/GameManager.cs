@@ -42,7 +42,9 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
     public readonly GameEvent<GameState> onStateChanged = new();
     public List<LevelConfig> levels = new();
     public LevelConfig? forceLevel;
+#pragma warning disable IDE1006 // the name the game's design gives this field
     public float SwordPowerFactor = 1f;
+#pragma warning restore IDE1006
     public float worldTimeSpeed = 1f;
     /// <summary>The leaderboard pop-up shown on the win screen (a platform component).</summary>
     public Services.ILeaderboardPopup? leaderboard;

@@ -68,7 +68,7 @@ public sealed class ShopController : Behaviour
 
     private void RefuseFullBoard()
     {
-        if (Alive(Merge.BoardNotice.instance)) Merge.BoardNotice.instance!.Refuse(craftButton.transform.rect!, Merge.BoardNotice.BoardFullText, above: true);
+        if (Alive(Merge.BoardNotice.Instance)) Merge.BoardNotice.Instance!.Refuse(craftButton.transform.rect!, Merge.BoardNotice.BoardFullText, above: true);
     }
 
     private void FreeSwordReward(SwordConfig swordConfig, bool isFinalTier)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using AppServices.Ads;
 using Engine;
 using Managers;
 using Services.Ads;
@@ -15,7 +14,9 @@ namespace AppServices.Ads;
 public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
 {
     /// <summary>The app-open ad unit id, from the setting "ads.appOpenUnitId"; none skips the format.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives this field
     public string? AD_UNIT_ID;
+#pragma warning restore IDE1006
 
 #pragma warning disable IDE1006 // the name the game's design gives this field
     private static AppOpenAdController? instance;
@@ -24,7 +25,9 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
 
     public IFullScreenAd? ad;
     public DateTime loadTime;
+#pragma warning disable IDE1006 // the name the game's design gives this field
     public long MINIMUM_AD_INTERVAL = 120;
+#pragma warning restore IDE1006
 
 
     public void Init()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Managers;
 using Services.Ads;
@@ -14,7 +13,9 @@ namespace AppServices.Ads;
 public sealed class InterstitialAdController : Behaviour
 {
     /// <summary>The interstitial ad unit id, from the setting "ads.interstitialUnitId"; none skips the format.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives this field
     public string? _adUnitId;
+#pragma warning restore IDE1006
     private IFullScreenAd? _interstitialAd;
     public readonly GameEvent onInterstitialAdShowed = new();
     public long delayTime = 2;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine;
 using Services.Ads;
 using Services.Analytics;
-using SwordDays;
 
 namespace AppServices.Ads;
 
@@ -18,7 +17,9 @@ public class RewardedAdController : Behaviour
     private string? _adUnitId;
     private IFullScreenAd? _rewardedAd;
     /// <summary>Raised after each successful load of a rewarded ad.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives this event
     public readonly GameEvent OnAdLoadedEvent = new();
+#pragma warning restore IDE1006
     private const string Name = "Rewarded";
 
     public IFullScreenAd? HeldAd => _rewardedAd;

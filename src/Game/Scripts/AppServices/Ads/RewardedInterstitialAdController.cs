@@ -13,7 +13,9 @@ namespace AppServices.Ads;
 public class RewardedInterstitialAdController : Behaviour
 {
     /// <summary>The unit id, from the setting "ads.rewardedInterstitialUnitId"; none skips the format.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives this field
     public string? _adUnitId;
+#pragma warning restore IDE1006
     public const string LAST_LAUNCH_DATE = StoreKeys.LastLaunchDateRewardedInterstitial;
     private IFullScreenAd? _rewardedInterstitialAd;
     public long delayTime = 2;

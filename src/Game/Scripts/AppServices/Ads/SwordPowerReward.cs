@@ -1,5 +1,4 @@
 using System.Globalization;
-using AppServices.Ads;
 using Engine;
 using Engine.UI;
 using Managers;
