@@ -10,10 +10,8 @@ namespace SwordDays.Data;
 /// </summary>
 public sealed class BattleTrack
 {
-#pragma warning disable IDE1006 // the spots read as the track's asset file spells them
-    public sealed record ChestSpot(float x, int reward);
-    public sealed record CoinSpot(float x, float z, int money);
-#pragma warning restore IDE1006
+    public sealed record ChestSpot(float X, int Reward);
+    public sealed record CoinSpot(float X, float Z, int Money);
 
     public Vector3 firstRowPosition = new(-1.8f, 0.9f, -13f);
     public Vector3 rowOffset = new(1.8f, 0f, -1.6f);
