@@ -201,7 +201,7 @@ public class AdFacadeTests
         g.Ads.RaiseAppState(AppState.Foreground);
         g.Host.StepFrames(1);
         Assert.Equal(1, appOpen.Shows);
-        Assert.True(Prefs.HasKey(AppOpenAdController.LastAdTimePrefs));
+        Assert.True(Prefs.HasKey(StoreKeys.LastAdTime));
     }
 
     [Fact]

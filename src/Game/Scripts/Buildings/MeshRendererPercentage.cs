@@ -87,14 +87,18 @@ public sealed class MeshRendererPercentage : Behaviour
         return mesh;
     }
 
+#pragma warning disable IDE1006 // the name the game's design gives this method
     public static float minY(Vector3[] vertices)
+#pragma warning restore IDE1006
     {
         float m = float.MaxValue;
         foreach (var p in vertices) if (p.Y < m) m = p.Y;
         return m;
     }
 
+#pragma warning disable IDE1006 // the name the game's design gives this method
     public static float maxY(Vector3[] vertices)
+#pragma warning restore IDE1006
     {
         float m = -float.MaxValue;
         foreach (var p in vertices) if (p.Y > m) m = p.Y;

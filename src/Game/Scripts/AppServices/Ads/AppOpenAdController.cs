@@ -14,7 +14,9 @@ namespace AppServices.Ads;
 public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
 {
     /// <summary>The app-open ad unit id, from the setting "ads.appOpenUnitId"; none skips the format.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives this field
     public string? AD_UNIT_ID;
+#pragma warning restore IDE1006
 
 #pragma warning disable IDE1006 // the name the game's design gives this field
     private static AppOpenAdController? instance;
@@ -22,12 +24,14 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
     public static AppOpenAdController Instance => instance ??= new GameObject("AppOpenAdController").AddComponent<AppOpenAdController>();
 
     /// <summary>The latest ad loaded; it stays held after its show until a later load replaces it.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives this member
     public IFullScreenAd? ad => _ads.Held;
+#pragma warning restore IDE1006
     public DateTime loadTime;
+#pragma warning disable IDE1006 // the name the game's design gives this field
     public long MINIMUM_AD_INTERVAL = 120;
+#pragma warning restore IDE1006
 
-    public const string FirstLaunchPrefs = "FirstLaunch";
-    public const string LastAdTimePrefs = "LastAdTime";
 
     private readonly FullScreenFormat _ads;
 
@@ -55,17 +59,17 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
         LoadAd(true);
     }
 
-    public bool IsFirstLaunch() => Prefs.GetInt(FirstLaunchPrefs, 1) == 1;
+    public bool IsFirstLaunch() => Prefs.GetInt(StoreKeys.FirstLaunch, 1) == 1;
 
     public void SetFirstLaunchFalse()
     {
-        Prefs.SetInt(FirstLaunchPrefs, 0);
+        Prefs.SetInt(StoreKeys.FirstLaunch, 0);
         Prefs.Save();
     }
 
     public float TimeSinceLastAd()
     {
-        float last = Prefs.GetFloat(LastAdTimePrefs, 0f);
+        float last = Prefs.GetFloat(StoreKeys.LastAdTime, 0f);
         // A stored time that is no number at all counts as none.
         if (!float.IsFinite(last)) last = 0f;
         double now = SecondsSinceEpoch();
@@ -75,7 +79,7 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
         if (last > now + StoredSecondsStep)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture,
-                "The stored time \"{0}\" ({1} s since 1970) is later than now ({2:F0} s): the clock was set back; it counts as now", LastAdTimePrefs, last, now));
+                "The stored time \"{0}\" ({1} s since 1970) is later than now ({2:F0} s): the clock was set back; it counts as now", StoreKeys.LastAdTime, last, now));
             UpdateLastAdTime();
             return 0f;
         }
@@ -86,7 +90,7 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
 
     public void UpdateLastAdTime()
     {
-        Prefs.SetFloat(LastAdTimePrefs, (float)SecondsSinceEpoch());
+        Prefs.SetFloat(StoreKeys.LastAdTime, (float)SecondsSinceEpoch());
         Prefs.Save();
     }
 

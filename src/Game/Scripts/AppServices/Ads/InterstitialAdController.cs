@@ -3,6 +3,8 @@ using Managers;
 using Services.Ads;
 using Services.Analytics;
 
+using SwordDays;
+
 namespace AppServices.Ads;
 
 /// <summary>
@@ -12,10 +14,12 @@ namespace AppServices.Ads;
 public sealed class InterstitialAdController : Behaviour
 {
     /// <summary>The interstitial ad unit id, from the setting "ads.interstitialUnitId"; none skips the format.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives this field
     public string? _adUnitId;
+#pragma warning restore IDE1006
     public readonly GameEvent onInterstitialAdShowed = new();
     public long delayTime = 2;
-    public const string LAST_LAUNCH_DATE = "LastLaunchDate_Interstitial";
+    public const string LAST_LAUNCH_DATE = StoreKeys.LastLaunchDateInterstitial;
     private readonly FullScreenFormat _ads;
 
     public InterstitialAdController()

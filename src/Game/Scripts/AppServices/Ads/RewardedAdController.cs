@@ -15,7 +15,9 @@ public class RewardedAdController : Behaviour
     public string? iosAdUnitId;
     private string? _adUnitId;
     /// <summary>Raised after each successful load of a rewarded ad.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives this event
     public readonly GameEvent OnAdLoadedEvent = new();
+#pragma warning restore IDE1006
     private readonly FullScreenFormat _ads;
 
     public RewardedAdController()

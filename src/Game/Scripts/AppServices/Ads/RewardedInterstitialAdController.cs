@@ -2,6 +2,8 @@ using Engine;
 using Services.Ads;
 using Services.Analytics;
 
+using SwordDays;
+
 namespace AppServices.Ads;
 
 /// <summary>
@@ -11,8 +13,10 @@ namespace AppServices.Ads;
 public class RewardedInterstitialAdController : Behaviour
 {
     /// <summary>The unit id, from the setting "ads.rewardedInterstitialUnitId"; none skips the format.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives this field
     public string? _adUnitId;
-    public const string LAST_LAUNCH_DATE = "LastLaunchDate_RewardedInterstitial";
+#pragma warning restore IDE1006
+    public const string LAST_LAUNCH_DATE = StoreKeys.LastLaunchDateRewardedInterstitial;
     public long delayTime = 2;
     private readonly FullScreenFormat _ads;
 
