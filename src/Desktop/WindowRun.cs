@@ -82,6 +82,8 @@ internal static class WindowRun
                     // The renderer is set up while the worker still takes the services' answers (and may
                     // be building the game scene one of them asked for).
                     renderer = new Renderer(AssetPaths.File("fonts"), fonts);
+                    DesktopAudio.Open();
+                    audio = true;
                 }
             }
             finally
@@ -101,7 +103,6 @@ internal static class WindowRun
             }
 
             DesktopAudio.Start();
-            audio = true;
             var r = renderer;
             r.Pacer.Attach();
             Runtime.Render = r.DrawFrame;
