@@ -36,11 +36,11 @@ public static class HeadlessDays
             long jit0 = System.Runtime.JitInfo.GetCompiledMethodCount();
             var jitTime0 = System.Runtime.JitInfo.GetCompilationTime();
             float s0 = Time.unscaledTime;
-            Prefs.SetInt(GameManager.LevelPrefs, d % content.Levels.Count + 1);
-            Prefs.SetInt(ShopController.MoneyPrefs, 1_000_000);
-            Prefs.DeleteKey(MergeController.SwordsPrefs);
+            Prefs.SetInt(StoreKeys.Level, d % content.Levels.Count + 1);
+            Prefs.SetInt(StoreKeys.Money, 1_000_000);
+            Prefs.DeleteKey(StoreKeys.Swords);
             // Swords a player would have merged up to by that day, so the battles run their length.
-            Prefs.SetInt(MergeController.CurrentSwordTierPrefs, Math.Min(content.Swords.Count - 1, d % content.Levels.Count / 3 + 2));
+            Prefs.SetInt(StoreKeys.CurrentSwordTier, Math.Min(content.Swords.Count - 1, d % content.Levels.Count / 3 + 2));
             SceneManager.LoadScene(SceneNames.Game);
             if (!Until(host, () => Component.Alive(GameManager.Instance) && Component.Alive(MergeController.instance) && MergeController.instance.availableSwords.Count > 0
                     && GameManager.Instance.currentState == GameManager.GameState.MergeState, 10f))

@@ -77,8 +77,9 @@ internal static class WindowRun
                 {
                     Raylib.SetExitKey(KeyboardKey.Null);
                     Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
-                    // Automated runs keep the exact default size so their screenshots compare across machines.
-                    if (options.WindowFrameLimit == null && options.ScriptFile == null) FitToMonitor();
+                    // Automated runs keep the exact default size so their screenshots compare across machines; a
+                    // timed or screenshot run is a player's window (the rule the seed and the defaults follow too).
+                    if (!options.Automated) FitToMonitor();
                     // The renderer is set up while the worker still takes the services' answers (and may
                     // be building the game scene one of them asked for).
                     renderer = new Renderer(AssetPaths.File("fonts"), fonts);
