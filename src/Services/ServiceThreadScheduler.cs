@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Services;
 
 /// <summary>
@@ -45,7 +47,7 @@ public sealed class ServiceThreadScheduler : IServiceScheduler
                 }
             }
             try { work(); }
-            catch (Exception e) { Console.Error.WriteLine($"[error] service thread: {e}"); }
+            catch (Exception e) { Log.Exception(e, "a service's work"); }
         }
     }
 }
