@@ -9,7 +9,8 @@ using UI;
 int daysAt = Array.IndexOf(args, "--days");
 if (daysAt >= 0)
 {
-    SwordDays.Bench.HeadlessDays.Run(daysAt + 1 < args.Length ? int.Parse(args[daysAt + 1], System.Globalization.CultureInfo.InvariantCulture) : 200, Console.Out);
+    SwordDays.Bench.HeadlessDays.Run(daysAt + 1 < args.Length ? int.Parse(args[daysAt + 1], System.Globalization.CultureInfo.InvariantCulture) : 200, Console.Out,
+        args.Contains("--marks") ? Console.Error : null);
     return;
 }
 if (args.Contains("--quick"))
