@@ -19,6 +19,8 @@ public static class HeadlessDays
     /// stopwatch's ticks, as <c>perf record -k mono</c> stamps its samples), or null</param>
     public static void Run(int days, TextWriter output, TextWriter? marks = null)
     {
+        // As the game's program does from its start.
+        using var jitProfile = Hosting.JitProfile.Start();
         var wall = Stopwatch.StartNew();
         var dir = Path.Combine(Path.GetTempPath(), "sworddays-days-" + Guid.NewGuid().ToString("N")[..8]);
         Log.ToStandardError = false;
