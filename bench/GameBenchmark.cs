@@ -12,6 +12,8 @@ public abstract class GameBenchmark
     [GlobalSetup]
     public void StartGame()
     {
+        // A benchmark runs in a process of its own, which starts here.
+        Desktop.Os.SystemCalls.Install();
         _dir = Path.Combine(Path.GetTempPath(), "sworddays-bench-" + Guid.NewGuid().ToString("N")[..8]);
         Log.ToStandardError = false;
         Host = GameApp.Headless(_dir, AutomationSettings.Load());

@@ -6,6 +6,7 @@ using UI;
 
 // "--quick" prints a rough single run (for a look while tuning); "--days N" plays N days headless from the
 // process start and prints their wall time; otherwise BenchmarkDotNet measures.
+Desktop.Os.SystemCalls.Install();
 int daysAt = Array.IndexOf(args, "--days");
 if (daysAt >= 0)
 {

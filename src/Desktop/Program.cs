@@ -8,6 +8,13 @@ public static class Program
     {
         // Before anything is written: a closed or full standard stream must not end the run.
         QuietWriter.InstallOnConsole();
+        // Before any file: the store's calls, or a clear refusal where the system has none.
+        try { Os.SystemCalls.Install(); }
+        catch (PlatformNotSupportedException e)
+        {
+            Console.Error.WriteLine($"SwordDays: {e.Message}");
+            return 1;
+        }
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {

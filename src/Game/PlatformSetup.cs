@@ -36,7 +36,7 @@ public static class PlatformSetup
                 Log.Error($"Setting reachability.force = '{force}' is not online, offline or empty; using the machine's network state");
                 break;
         }
-        return new SystemReachability(refreshSeconds: s.GetNumber("reachability.refreshSeconds", 2));
+        return new SystemReachability(refreshSeconds: s.GetNumber("reachability.refreshSeconds", 2), changes: NetworkChanges.Current);
     }
 
     private static PermissionAnswer PushAnswer(Settings s)

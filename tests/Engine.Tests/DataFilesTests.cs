@@ -99,6 +99,20 @@ public sealed class DataFilesTests : IDisposable
     }
 
     [Fact]
+    public void AnAppendTheDiskCutsShortIsTakenBackWhole()
+    {
+        using var file = DataFiles.OpenAppend(File("records.jsonl"));
+        file.AppendWhole("{\"a\":1}\n"u8);
+        using (FileCalls.Use(new FaultyCalls { CutWrites = true }))
+        {
+            var e = Assert.Throws<IOException>(() => file.AppendWhole("{\"b\":2}\n"u8));
+            Assert.Contains("No space left on device", e.Message);
+        }
+        file.AppendWhole("{\"c\":3}\n"u8);
+        Assert.Equal("{\"a\":1}\n{\"c\":3}\n", System.IO.File.ReadAllText(File("records.jsonl")));
+    }
+
+    [Fact]
     public void TheLogTurnsOverPastItsSizeAndStampsInOneCultureFreeForm()
     {
         var culture = CultureInfo.CurrentCulture;

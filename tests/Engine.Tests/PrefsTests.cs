@@ -285,6 +285,28 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void AFlushTheDiskRefusesFailsTheWriteAndTheLastSavedFileStays()
+    {
+        Prefs.Open(_dir);
+        Prefs.SetInt("level", 2); Prefs.Save();
+        var saved = System.IO.File.ReadAllText(File("prefs.json"));
+        var calls = new FaultyCalls { FailSync = true };
+        using (FileCalls.Use(calls))
+        {
+            Prefs.SetInt("level", 3); Prefs.Save();
+            Prefs.WaitForWrites();
+        }
+        Assert.Equal(3, Prefs.GetInt("level"));
+        Assert.Equal(saved, System.IO.File.ReadAllText(File("prefs.json")));
+        var line = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Could not write prefs.json", StringComparison.Ordinal));
+        Assert.Contains("Input/output error", line.Text);
+        Assert.Empty(Directory.GetFiles(_dir, ".prefs.json.*"));
+        Prefs.SetInt("level", 4); Prefs.Save();
+        Prefs.Open(_dir);
+        Assert.Equal(4, Prefs.GetInt("level"));
+    }
+
+    [Fact]
     public void TheStoreIsWrittenAtTheEndOfAFrameThatChangedIt()
     {
         using var w = new TestWorld(dataDir: _dir);

@@ -2,6 +2,7 @@ using System.Globalization;
 using SwordDays.Balance;
 
 // Usage: Balance [BATTLES] [--seed N] [--verbose]. One seed prints the same table every time.
+Desktop.Os.SystemCalls.Install();
 int battles = 100;
 int? seed = null;
 bool verbose = false;

@@ -6,6 +6,7 @@ using PrefsStress;
 //   PrefsStress write DIR                                            a child writing as fast as it can
 //   PrefsStress play DIR [--seed S]                                  a child playing the real game headless
 // A child prints "pending <store>" before each write it starts and "saved" once it is on disk.
+Desktop.Os.SystemCalls.Install();
 string Usage = "usage: PrefsStress kill DIR [--runs N] [--seed S] [--mode write|play] | write DIR | play DIR [--seed S]";
 if (args.Length < 2) { Console.Error.WriteLine(Usage); return 2; }
 string dir = args[1];

@@ -22,19 +22,15 @@ public static class DataFiles
         if (kind != FileKind.File) { problem = FileKinds.Describe(kind); return false; }
         try
         {
-            if (!Posix.Available)
-            {
-                using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-                return ReadCapped(s.Read, maxBytes, out bytes, out problem);
-            }
+            var os = FileCalls.Current;
             // Not blocking: what was a file when looked at may be a pipe by now.
-            using var fd = Posix.Open(path, Posix.ReadOnly | Posix.NonBlock | Posix.NoTty, out int errno);
-            if (fd.IsInvalid) { problem = "cannot be read: " + Posix.Message(errno); return false; }
-            if (Posix.TypeOf(fd) != Posix.Regular) { problem = FileKinds.Describe(FileKind.Special); return false; }
+            using var fd = os.Open(path, OpenMode.ReadOnly | OpenMode.NonBlock | OpenMode.NoTty, out int errno);
+            if (fd.IsInvalid) { problem = "cannot be read: " + os.Message(errno); return false; }
+            if (os.KindOf(fd) != FileKind.File) { problem = FileKinds.Describe(FileKind.Special); return false; }
             return ReadCapped(span =>
             {
-                long n = Posix.ReadSome(fd, span, out int e);
-                return n >= 0 ? (int)n : throw new IOException(Posix.Message(e));
+                long n = os.ReadSome(fd, span, out int e);
+                return n >= 0 ? (int)n : throw new IOException(os.Message(e));
             }, maxBytes, out bytes, out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException) { problem = "cannot be read: " + e.Message; }
@@ -101,43 +97,36 @@ public static class DataFiles
     /// </summary>
     public static string CreateNew(string path, ReadOnlySpan<byte> bytes, bool durable)
     {
+        var os = FileCalls.Current;
         var full = Path.GetFullPath(path);
         string dir = Path.GetDirectoryName(full)!, name = Path.GetFileName(full);
         for (int attempt = 0; ; attempt++)
         {
             var tmp = Path.Combine(dir, TemporaryName(name, attempt));
-            if (!Posix.Available)
-            {
-                try
-                {
-                    using var s = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
-                    s.Write(bytes);
-                    if (durable) s.Flush(true);
-                    return tmp;
-                }
-                catch (IOException) when (File.Exists(tmp) && attempt < 8) { continue; }
-            }
-            using var fd = Posix.Open(tmp, Posix.WriteOnly | Posix.Create | Posix.Exclusive | Posix.NoFollow | Posix.NonBlock | Posix.NoTty, out int errno);
+            using var fd = os.Open(tmp, NewFile, out int errno);
             if (fd.IsInvalid)
             {
                 // Something planted under the name (a link, a pipe): take another.
-                if (errno == Posix.EEXIST && attempt < 8) continue;
-                throw new IOException($"cannot make {Path.GetFileName(tmp)}: {Posix.Message(errno)}");
+                if (errno == FileCalls.Exists && attempt < 8) continue;
+                throw new IOException($"cannot make {Path.GetFileName(tmp)}: {os.Message(errno)}");
             }
             try
             {
                 while (bytes.Length > 0)
                 {
-                    long n = Posix.WriteOnce(fd, bytes, out int e);
-                    if (n <= 0) throw new IOException(Posix.Message(n == 0 ? Posix.ENOSPC : e));
+                    long n = os.WriteOnce(fd, bytes, out int e);
+                    if (n <= 0) throw new IOException(os.Message(n == 0 ? FileCalls.NoSpace : e));
                     bytes = bytes[(int)n..];
                 }
-                if (durable && Posix.Sync(fd) is int se and not 0) throw new IOException(Posix.Message(se));
+                if (durable && os.Sync(fd) is int se and not 0) throw new IOException(os.Message(se));
             }
             catch { fd.Dispose(); TryRemove(tmp); throw; }
             return tmp;
         }
     }
+
+    // A file made new, never through a link or into a pipe planted at its name.
+    private const OpenMode NewFile = OpenMode.WriteOnly | OpenMode.Create | OpenMode.Exclusive | OpenMode.NoFollow | OpenMode.NonBlock | OpenMode.NoTty;
 
     /// <summary>".NAME.PID.N.tmp": the names <see cref="CreateNew"/> makes.</summary>
     private static string TemporaryName(string name, int attempt)
@@ -192,10 +181,10 @@ public static class DataFiles
     /// <summary>Flushes a folder's entries (a rename into it) to the disk.</summary>
     public static void SyncFolder(string dir)
     {
-        if (!Posix.Available) return;
-        using var fd = Posix.Open(dir, Posix.ReadOnly | Posix.DirectoryOnly, out int errno);
-        if (fd.IsInvalid) throw new IOException($"cannot open the folder {dir} to flush it: {Posix.Message(errno)}");
-        if (Posix.Sync(fd) is int e and not 0) throw new IOException($"cannot flush the folder {dir}: {Posix.Message(e)}");
+        var os = FileCalls.Current;
+        using var fd = os.Open(dir, OpenMode.ReadOnly | OpenMode.DirectoryOnly, out int errno);
+        if (fd.IsInvalid) throw new IOException($"cannot open the folder {dir} to flush it: {os.Message(errno)}");
+        if (os.Sync(fd) is int e and not 0) throw new IOException($"cannot flush the folder {dir}: {os.Message(e)}");
     }
 
     public static void TryRemove(string path)
@@ -211,20 +200,15 @@ public static class DataFiles
     public static AppendFile OpenAppend(string path)
     {
         var name = Path.GetFileName(path);
-        if (!Posix.Available)
-        {
-            var kind = FileKinds.OfEntry(path);
-            if (kind is not (FileKind.Missing or FileKind.File)) throw new IOException($"{name} {FileKinds.Describe(kind)}");
-            return new AppendFile(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite).SafeFileHandle, path);
-        }
-        var fd = Posix.Open(path, Posix.ReadWrite | Posix.Append | Posix.Create | Posix.NoFollow | Posix.NonBlock | Posix.NoTty, out int errno);
+        var os = FileCalls.Current;
+        var fd = os.Open(path, OpenMode.ReadWrite | OpenMode.Append | OpenMode.Create | OpenMode.NoFollow | OpenMode.NonBlock | OpenMode.NoTty, out int errno);
         if (fd.IsInvalid)
         {
             var kind = FileKinds.OfEntry(path);
             // Opening a pipe no one reads fails at once rather than waiting; a link fails as a loop.
-            throw new IOException(kind is FileKind.Link or FileKind.Directory or FileKind.Special ? $"{name} {FileKinds.Describe(kind)}" : $"{name} cannot be opened: {Posix.Message(errno)}");
+            throw new IOException(kind is FileKind.Link or FileKind.Directory or FileKind.Special ? $"{name} {FileKinds.Describe(kind)}" : $"{name} cannot be opened: {os.Message(errno)}");
         }
-        if (Posix.TypeOf(fd) != Posix.Regular)
+        if (os.KindOf(fd) != FileKind.File)
         {
             fd.Dispose();
             throw new IOException($"{name} {FileKinds.Describe(FileKind.Special)}");
@@ -263,13 +247,9 @@ public static class DataFiles
     internal static bool TryCreateEmpty(string path, out bool exists, out string problem)
     {
         exists = false; problem = "";
-        if (!Posix.Available)
-        {
-            try { new FileStream(path, FileMode.CreateNew, FileAccess.Write).Dispose(); return true; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { exists = File.Exists(path) || Directory.Exists(path); problem = e.Message; return false; }
-        }
-        using var fd = Posix.Open(path, Posix.WriteOnly | Posix.Create | Posix.Exclusive | Posix.NoFollow | Posix.NonBlock | Posix.NoTty, out int errno);
-        if (fd.IsInvalid) { exists = errno == Posix.EEXIST; problem = Posix.Message(errno); return false; }
+        var os = FileCalls.Current;
+        using var fd = os.Open(path, NewFile, out int errno);
+        if (fd.IsInvalid) { exists = errno == FileCalls.Exists; problem = os.Message(errno); return false; }
         return true;
     }
 }
@@ -290,24 +270,20 @@ public sealed class AppendFile : IDisposable
     /// </summary>
     public void AppendWhole(ReadOnlySpan<byte> bytes)
     {
-        if (!Posix.Available)
-        {
-            RandomAccess.Write(_fd, bytes, RandomAccess.GetLength(_fd));
-            return;
-        }
+        var os = FileCalls.Current;
         long before = RandomAccess.GetLength(_fd);
-        long n = Posix.WriteOnce(_fd, bytes, out int errno);
+        long n = os.WriteOnce(_fd, bytes, out int errno);
         if (n == bytes.Length) return;
-        if (n > 0) Posix.Truncate(_fd, before);
-        throw new IOException(Posix.Message(n < 0 ? errno : Posix.ENOSPC));
+        if (n > 0) os.Truncate(_fd, before);
+        throw new IOException(os.Message(n < 0 ? errno : FileCalls.NoSpace));
     }
 
     public int ReadAt(long offset, Span<byte> buffer) => RandomAccess.Read(_fd, buffer, offset);
 
     public void CutTo(long length)
     {
-        if (Posix.Available) { if (Posix.Truncate(_fd, length) is int e and not 0) throw new IOException(Posix.Message(e)); }
-        else RandomAccess.SetLength(_fd, length);
+        var os = FileCalls.Current;
+        if (os.Truncate(_fd, length) is int e and not 0) throw new IOException(os.Message(e));
     }
 
     public void Dispose() => _fd.Dispose();

@@ -8,26 +8,7 @@ public static class FileKinds
     /// <summary>What stands at a path itself: a link is named as one, never followed.</summary>
     public static FileKind OfEntry(string path) => Of(path, followLinks: false);
 
-    private static FileKind Of(string path, bool followLinks)
-    {
-        if (Posix.Available)
-        {
-            int type = Posix.TypeOf(path, followLinks);
-            // Still available: a system without statx says so on the first call, and is asked the managed way.
-            if (Posix.Available)
-                return type switch
-                {
-                    0 => FileKind.Missing,
-                    Posix.Regular => FileKind.File,
-                    Posix.Folder => FileKind.Directory,
-                    Posix.Link => FileKind.Link,
-                    _ => FileKind.Special,
-                };
-        }
-        if (!followLinks && new FileInfo(path) is { LinkTarget: not null }) return FileKind.Link;
-        if (Directory.Exists(path)) return FileKind.Directory;
-        return File.Exists(path) ? FileKind.File : FileKind.Missing;
-    }
+    private static FileKind Of(string path, bool followLinks) => FileCalls.Current.KindOf(path, followLinks);
 
     /// <summary>How a line names what is there instead of a file.</summary>
     public static string Describe(FileKind kind) => kind switch

@@ -16,30 +16,30 @@ internal static class GameLock
     public static bool TryTake(string path, out IDisposable? held, out string reason, out string? note)
     {
         held = null; reason = ""; note = null;
-        if (!Posix.Available) return TryTakeManaged(path, out held, out reason);
+        var os = FileCalls.Current;
         string name = Path.GetFileName(path);
-        var fd = Posix.Open(path, Posix.ReadWrite | Posix.Create | Posix.NoFollow | Posix.NonBlock | Posix.NoTty, out int errno);
+        var fd = os.Open(path, OpenMode.ReadWrite | OpenMode.Create | OpenMode.NoFollow | OpenMode.NonBlock | OpenMode.NoTty, out int errno);
         bool writable = !fd.IsInvalid;
-        if (fd.IsInvalid && errno == Posix.EACCES)
+        if (fd.IsInvalid && errno == FileCalls.AccessDenied)
         {
             // A lock file another user's game left: locking works through a file opened for reading too.
-            fd = Posix.Open(path, Posix.ReadOnly | Posix.NoFollow | Posix.NonBlock | Posix.NoTty, out errno);
+            fd = os.Open(path, OpenMode.ReadOnly | OpenMode.NoFollow | OpenMode.NonBlock | OpenMode.NoTty, out errno);
         }
         if (fd.IsInvalid)
         {
-            reason = Posix.OwnerOf(path, out uint owner) && owner != Posix.EffectiveUser
-                ? $"{name} belongs to another user ({Posix.UserName(owner)}) and cannot be opened, so this run cannot tell whether another game uses the folder"
-                : errno == Posix.EACCES ? $"{name} cannot be opened ({Posix.Message(errno)}), so this run cannot tell whether another game uses the folder"
-                : $"{name} cannot be made ({Posix.Message(errno)})";
+            reason = os.OwnerOf(path, out uint owner) && owner != os.EffectiveUser
+                ? $"{name} belongs to another user ({os.UserName(owner)}) and cannot be opened, so this run cannot tell whether another game uses the folder"
+                : errno == FileCalls.AccessDenied ? $"{name} cannot be opened ({os.Message(errno)}), so this run cannot tell whether another game uses the folder"
+                : $"{name} cannot be made ({os.Message(errno)})";
             return false;
         }
         string holder = ReadHolder(fd);
-        if (Posix.LockExclusive(fd) is int lockError and not 0)
+        if (os.LockExclusive(fd) is int lockError and not 0)
         {
             fd.Dispose();
-            reason = lockError == Posix.EWOULDBLOCK
+            reason = lockError == FileCalls.WouldBlock
                 ? $"another game is running on this data folder (it holds {name}{(holder.Length > 0 ? ", process " + holder : "")})"
-                : $"{name} cannot be locked ({Posix.Message(lockError)})";
+                : $"{name} cannot be locked ({os.Message(lockError)})";
             return false;
         }
         string mine = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
@@ -48,23 +48,23 @@ internal static class GameLock
         if (writable)
         {
             // Only a help for the next game's line: a failure to write the number changes nothing.
-            Posix.Truncate(fd, 0);
+            os.Truncate(fd, 0);
             try { RandomAccess.Write(fd, Encoding.ASCII.GetBytes(mine + "\n"), 0); }
             catch (IOException) { }
         }
-        else if (Posix.OwnerOf(path, out uint owner))
-            note = $"belongs to another user ({Posix.UserName(owner)}); this game holds it while it runs" + (note == null ? "" : $" ({note})");
-        held = new Held(fd, writable);
+        else if (os.OwnerOf(path, out uint owner))
+            note = $"belongs to another user ({os.UserName(owner)}); this game holds it while it runs" + (note == null ? "" : $" ({note})");
+        held = new Held(os, fd, writable);
         return true;
     }
 
     /// <summary>The lock while held; letting go clears the number, so only a game that was stopped leaves one.</summary>
-    private sealed class Held(SafeFileHandle fd, bool writable) : IDisposable
+    private sealed class Held(IFileCalls os, SafeFileHandle fd, bool writable) : IDisposable
     {
         public void Dispose()
         {
             if (fd.IsClosed) return;
-            if (writable) Posix.Truncate(fd, 0);
+            if (writable) os.Truncate(fd, 0);
             fd.Dispose();
         }
     }
@@ -78,19 +78,5 @@ internal static class GameLock
         catch (IOException) { return ""; }
         var text = Encoding.ASCII.GetString(buffer[..n]).Trim();
         return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int pid) && pid > 0 ? text : "";
-    }
-
-    private static bool TryTakeManaged(string path, out IDisposable? held, out string reason)
-    {
-        held = null; reason = "";
-        try
-        {
-            held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            return true;
-        }
-        catch (UnauthorizedAccessException e) { reason = $"{Path.GetFileName(path)} cannot be opened ({e.Message})"; }
-        catch (IOException) when (File.Exists(path)) { reason = $"another game is running on this data folder (it holds {Path.GetFileName(path)})"; }
-        catch (IOException e) { reason = $"{Path.GetFileName(path)} cannot be made ({e.Message})"; }
-        return false;
     }
 }

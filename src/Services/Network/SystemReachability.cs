@@ -6,8 +6,8 @@ namespace Services.Network;
 
 /// <summary>
 /// The machine's real network state. Asking the system walks every interface, too slow for each frame,
-/// so a background thread asks now and then (and at once when the system reports a change: on Linux read
-/// from a routing socket of our own, elsewhere from the runtime's change events) and the frame loop reads
+/// so a background thread asks now and then (and at once when the system reports a change: from the
+/// listener the program installed, else from the runtime's change events) and the frame loop reads
 /// the last answer. A query that throws, or one that has not answered after a while,
 /// counts as online: a broken probe must never lock the player out of the board.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class SystemReachability : IReachability, IDisposable
     private readonly double _refreshSeconds;
     private readonly double _hangSeconds;
     private readonly AutoResetEvent _wake = new(false);
-    private readonly NetlinkChanges? _changes;
+    private readonly INetworkChangeListener? _changes;
     private readonly Thread? _thread;
     private readonly bool _events;
     private volatile bool _stopped;
@@ -28,17 +28,18 @@ public sealed class SystemReachability : IReachability, IDisposable
     private int _failureLogged;
     private int _hangLogged;
 
-    /// <param name="query">asks the system; null for the machine's interfaces</param>
+    /// <param name="query">asks the system; null for the machine's interfaces, woken by <paramref name="changes"/></param>
+    /// <param name="changes">the system's word of a change (<see cref="NetworkChanges.Current"/>); needed without a query</param>
     /// <param name="seconds">a monotonic clock in seconds; null for the process's stopwatch</param>
     /// <param name="background">false: no thread of its own, the owner calls <see cref="Refresh"/></param>
-    public SystemReachability(Func<NetworkReachability>? query = null, double refreshSeconds = 2, double hangSeconds = 5, Func<double>? seconds = null, bool background = true)
+    public SystemReachability(Func<NetworkReachability>? query = null, double refreshSeconds = 2, double hangSeconds = 5, Func<double>? seconds = null, bool background = true, INetworkChanges? changes = null)
     {
         _query = query ?? QueryInterfaces;
         var watch = Stopwatch.StartNew();
         _seconds = seconds ?? (() => watch.Elapsed.TotalSeconds);
         _refreshSeconds = Math.Max(0.1, refreshSeconds);
         _hangSeconds = Math.Max(0.1, hangSeconds);
-        if (query == null) _changes = NetlinkChanges.Open();
+        if (query == null) _changes = (changes ?? throw new ArgumentNullException(nameof(changes), "the machine's own state is woken by the system's word of a change")).Listen();
         if (query == null && _changes == null)
         {
             try { NetworkChange.NetworkAvailabilityChanged += OnChanged; NetworkChange.NetworkAddressChanged += OnAddressChanged; _events = true; }

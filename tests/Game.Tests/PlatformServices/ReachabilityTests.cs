@@ -79,7 +79,7 @@ public class ReachabilityTests
     [SkippableFact]
     public void TheLinuxChangeListenerIsWokenForGoodWhenStopped()
     {
-        using var changes = Services.Network.NetlinkChanges.Open();
+        using var changes = global::Desktop.Os.NetlinkChanges.Open();
         Skip.If(changes == null, "no routing socket here: the runtime's change events serve instead");
         bool? changed = null;
         var waiter = new Thread(() => changed = changes.Wait(TimeSpan.FromSeconds(30)));

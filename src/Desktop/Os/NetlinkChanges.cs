@@ -1,13 +1,20 @@
 using System.Runtime.InteropServices;
+using Services.Network;
 
-namespace Services.Network;
+namespace Desktop.Os;
+
+/// <summary>The machine's network changes: a routing socket of our own for each listener.</summary>
+internal sealed class NetlinkSource : INetworkChanges
+{
+    public INetworkChangeListener? Listen() => NetlinkChanges.Open();
+}
 
 /// <summary>
 /// Linux's own word that a link or an address changed, read from a routing socket of our own. The
 /// runtime's change events do the same through its socket library and a thread of their own, which
 /// cost the game about 2 MB for one bit of news.
 /// </summary>
-internal sealed partial class NetlinkChanges : IDisposable
+internal sealed partial class NetlinkChanges : INetworkChangeListener
 {
     private const int AfNetlink = 16, SockRaw = 3, SockCloexec = 0x80000, NetlinkRoute = 0;
     private const int SolSocket = 1, SoRcvtimeo = 20;
@@ -46,7 +53,7 @@ internal sealed partial class NetlinkChanges : IDisposable
 
     private NetlinkChanges(int fd) => _fd = fd;
 
-    /// <summary>A listener, or null where there is none (another system, no routing sockets).</summary>
+    /// <summary>A listener, or null where there is none (another system, no routing sockets: the runtime's change events serve).</summary>
     public static NetlinkChanges? Open()
     {
         if (!OperatingSystem.IsLinux()) return null;
