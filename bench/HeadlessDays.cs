@@ -26,7 +26,8 @@ public static class HeadlessDays
         Log.ToStandardError = false;
         var host = GameApp.Headless(dir, AutomationSettings.Load());
         host.Start();
-        Until(host, () => SceneManager.activeScene?.name == SceneNames.Game && Component.Alive(GameManager.Instance), 20f);
+        // The start-up ends as a player's does, with the board usable (its scene started, not only built).
+        Until(host, () => SceneManager.activeScene?.name == SceneNames.Game && BoardUp(null), 20f);
         double startup = wall.Elapsed.TotalMilliseconds;
 
         var content = GameContent.Shared;
@@ -52,10 +53,7 @@ public static class HeadlessDays
             // The day's own scene: the one shown before stays alive until the load's frame.
             var shown = GameManager.Instance;
             SceneManager.LoadScene(SceneNames.Game);
-            // The board is up once the stored swords are read and the shop puts a tier on sale, as a
-            // player's first click can buy.
-            if (!Until(host, () => Component.Alive(GameManager.Instance) && GameManager.Instance != shown && Component.Alive(MergeController.instance)
-                    && GameManager.Instance.currentState == GameManager.GameState.MergeState && ShopController.instance.craftButton.clickAction != null, 10f))
+            if (!Until(host, () => BoardUp(shown), 10f))
             { output.WriteLine($"day {d + 1}: the board did not come up"); break; }
             double tBoard = wall.Elapsed.TotalMilliseconds;
             // The shop fills the board as a player's clicks would; then the day is launched.
@@ -101,6 +99,15 @@ public static class HeadlessDays
                 from, to, slice.Average(), Median(slice), slice.Sum() / sim, sim * 1000 / slice.Sum()));
         }
     }
+
+    /// <summary>
+    /// The board of a game scene other than <paramref name="shown"/> is up: the stored swords are read and
+    /// the shop puts a tier on sale, so a player's first click can buy.
+    /// </summary>
+    private static bool BoardUp(GameManager? shown)
+        => Component.Alive(GameManager.Instance) && GameManager.Instance != shown && Component.Alive(MergeController.instance)
+           && GameManager.Instance.currentState == GameManager.GameState.MergeState && Component.Alive(ShopController.instance)
+           && ShopController.instance.craftButton.clickAction != null;
 
     /// <summary>Frames at the fixed step until the condition holds (no wait for the store's disk writes between frames).</summary>
     private static bool Until(GameHeadlessHost host, Func<bool> condition, float maxSeconds)
