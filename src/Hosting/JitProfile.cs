@@ -4,10 +4,14 @@ using System.Runtime;
 namespace Hosting;
 
 /// <summary>
-/// The methods the JIT compiled in this program's last run, compiled again on a background thread from
-/// the start of the next (the runtime's multi-core JIT): the generic code over the game's own types that
-/// no ahead-of-time image holds is ready before the first board and the first battle call it, instead of
-/// being compiled on the main thread in the middle of them. The profile is a cache in the user's cache
+/// The methods the JIT compiled in this program's last run up to its first battle's end, compiled again
+/// on a background thread from the start of the next (the runtime's multi-core JIT): the generic code
+/// over the game's own types that no ahead-of-time image holds is ready before the first board and the
+/// first battle call it, instead of being compiled on the main thread in the middle of them. The
+/// recording ends there because later it holds the optimised recompilations of methods the image has:
+/// played back, those are compiled at the first tier again and run slower than the image's code until
+/// they are called often enough (days 1-100 of a headless run about 4 % slower with a profile of 300
+/// days, the same as without one with a profile of the first). The profile is a cache in the user's cache
 /// folder ($XDG_CACHE_HOME/SwordDays, else ~/.cache/SwordDays), one file a program; a profile of
 /// another build is ignored for the assemblies that changed. Each run plays and records a copy of its
 /// own and puts it in place whole on the way out, so runs side by side never read a half-written file.
@@ -17,6 +21,7 @@ namespace Hosting;
 public sealed class JitProfile : IDisposable
 {
     private readonly string _dir, _own, _kept;
+    private readonly object _lock = new();
     private bool _saved;
 
     private JitProfile(string dir, string own, string kept)
@@ -48,14 +53,27 @@ public sealed class JitProfile : IDisposable
         }
         ProfileOptimization.SetProfileRoot(dir);
         ProfileOptimization.StartProfile(own);
-        return new JitProfile(dir, own, kept);
+        var profile = new JitProfile(dir, own, kept);
+        // Written on a worker: the battle's end is in the middle of a frame.
+        SwordDays.GameManager.BattleEnded += profile.SaveSoon;
+        return profile;
+    }
+
+    private void SaveSoon()
+    {
+        SwordDays.GameManager.BattleEnded -= SaveSoon;
+        Task.Run(Dispose);
     }
 
     /// <summary>Ends the recording and puts this run's profile in place of the kept one.</summary>
     public void Dispose()
     {
-        if (_saved) return;
-        _saved = true;
+        SwordDays.GameManager.BattleEnded -= SaveSoon;
+        lock (_lock)
+        {
+            if (_saved) return;
+            _saved = true;
+        }
         // An empty name ends the recording and writes it out.
         ProfileOptimization.StartProfile(null);
         try
