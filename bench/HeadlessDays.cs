@@ -45,11 +45,11 @@ public static class HeadlessDays
             long mainJit0 = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             var mainJitTime0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             float s0 = Time.unscaledTime;
-            Prefs.SetInt(GameManager.LevelPrefs, d % content.Levels.Count + 1);
-            Prefs.SetInt(ShopController.MoneyPrefs, 1_000_000);
-            Prefs.DeleteKey(MergeController.SwordsPrefs);
+            Prefs.SetInt(StoreKeys.Level, d % content.Levels.Count + 1);
+            Prefs.SetInt(StoreKeys.Money, 1_000_000);
+            Prefs.DeleteKey(StoreKeys.Swords);
             // Swords a player would have merged up to by that day, so the battles run their length.
-            Prefs.SetInt(MergeController.CurrentSwordTierPrefs, Math.Min(content.Swords.Count - 1, d % content.Levels.Count / 3 + 2));
+            Prefs.SetInt(StoreKeys.CurrentSwordTier, Math.Min(content.Swords.Count - 1, d % content.Levels.Count / 3 + 2));
             // The day's own scene: the one shown before stays alive until the load's frame.
             var shown = GameManager.Instance;
             SceneManager.LoadScene(SceneNames.Game);

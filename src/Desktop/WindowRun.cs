@@ -91,8 +91,9 @@ internal static class WindowRun
             }
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
-            // Automated runs keep the exact default size so their screenshots compare across machines.
-            if (options.WindowFrameLimit == null && options.ScriptFile == null) FitToMonitor();
+            // Automated runs keep the exact default size so their screenshots compare across machines; a
+            // timed or screenshot run is a player's window (the rule the seed and the defaults follow too).
+            if (!options.Automated) FitToMonitor();
 
             DesktopAudio.Start();
             audio = true;
