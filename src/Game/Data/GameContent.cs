@@ -71,6 +71,7 @@ public sealed class GameContent
             });
             // The sound effects are synthesised beside it; the game scene's sound player picks them up.
             foreach (var type in Enum.GetValues<SoundConfig.SoundType>()) Task.Run(() => SoundClips.For(type));
+            Task.Run(TownContent.Preload);
         }
     }
 
