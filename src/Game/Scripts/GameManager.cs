@@ -40,6 +40,9 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
     public Buildings.BuildingManager buildingManager = null!;
     public GameState currentState = GameState.MergeState;
     public readonly GameEvent<GameState> onStateChanged = new();
+
+    /// <summary>A battle of any game scene was won or lost (the program's JIT profile ends its recording at the first).</summary>
+    public static event Action? BattleEnded;
     public List<LevelConfig> levels = new();
     public LevelConfig? forceLevel;
 #pragma warning disable IDE1006 // the name the game's design gives this field
@@ -150,6 +153,7 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
                 break;
         }
         onStateChanged.Invoke(currentState);
+        if (state is GameState.WinState or GameState.LoseState) BattleEnded?.Invoke();
     }
 
     public void Launch()
