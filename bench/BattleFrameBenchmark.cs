@@ -37,7 +37,7 @@ public class BattleFrameBenchmark : GameBenchmark
         int heaviest = 0;
         for (int i = 1; i < content.Levels.Count; i++)
             if (Weight(content.Levels[i]) >= Weight(content.Levels[heaviest])) heaviest = i;
-        Prefs.SetInt(GameManager.LevelPrefs, heaviest + 1);
+        Prefs.SetInt(StoreKeys.Level, heaviest + 1);
         Prefs.SetInt(SwordsGenerator.HorizontalSwordPref, 5);
         SceneManager.LoadScene(SceneNames.Game);
         Host.StepUntil(() => Component.Alive(GameManager.Instance) && Component.Alive(MergeController.instance) && MergeController.instance.availableSwords.Count > 0, 10f);
@@ -97,7 +97,7 @@ public class BattleFrameBenchmark : GameBenchmark
         int heaviest = 0;
         for (int i = 1; i < content.Levels.Count; i++)
             if (Weight(content.Levels[i]) >= Weight(content.Levels[heaviest])) heaviest = i;
-        Prefs.SetInt(GameManager.LevelPrefs, heaviest + 1);
+        Prefs.SetInt(StoreKeys.Level, heaviest + 1);
         SceneManager.LoadScene(SceneNames.Game);
         Host.StepUntil(() => Component.Alive(GameManager.Instance) && Component.Alive(MergeController.instance) && MergeController.instance.availableSwords.Count > 0, 10f);
         Host.StepSeconds(2.5f);

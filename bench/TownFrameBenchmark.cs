@@ -26,7 +26,7 @@ public class TownFrameBenchmark : GameBenchmark
     private void OpenTown(bool complete)
     {
         var town = TownContent.Shared;
-        foreach (var b in town.buildings) Prefs.SetInt("building_" + b.id, complete ? b.blocks.Count : 0);
+        foreach (var b in town.buildings) Prefs.SetInt(StoreKeys.Building(b.id), complete ? b.blocks.Count : 0);
         Prefs.SetInt(BuildingManager.BlocksCountPrefs, 100000);
         SceneManager.LoadScene(SceneNames.Game);
         Host.StepUntil(() => Component.Alive(BuildingManager.Instance) && Component.Alive(GameManager.Instance), 10f);

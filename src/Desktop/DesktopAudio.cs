@@ -27,12 +27,15 @@ public static class DesktopAudio
         public void Play(in AudioPlay play) => PlayNow(play);
     }
 
-    public static void Start()
+    /// <summary>Opens the device (the window's thread, while the start-up worker still holds the game).</summary>
+    public static void Open()
     {
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
-        Audio.Output = _ready ? new RaylibOutput() : null;
     }
+
+    /// <summary>The game's plays reach the device from here on (once the main thread holds the game).</summary>
+    public static void Start() => Audio.Output = _ready ? new RaylibOutput() : null;
 
     public static void Update()
     {

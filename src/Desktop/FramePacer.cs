@@ -14,7 +14,8 @@ internal sealed class FramePacer : IDisposable
     private long _lastEnd = Stopwatch.GetTimestamp();
     private bool _cutShort;
 
-    public FramePacer() => MainThread.Posted = _posted.Set;
+    /// <summary>From the first frame on, a post for the main thread ends the wait (before it, the start-up worker is woken).</summary>
+    public void Attach() => MainThread.Posted = _posted.Set;
 
     /// <summary>Frames per second to hold to; 0 runs unpaced.</summary>
     public int TargetFps { get; set; }

@@ -42,6 +42,8 @@ public static class Program
         {
             if (e.ExceptionObject is Exception ex) Log.Exception(ex, "a background thread");
         };
+        // The last run's JIT work is done again on a worker from here on, ahead of the main thread.
+        using var jitProfile = JitProfile.Start();
         return options.Headless ? HeadlessRun.Run(options, Console.Error) : WindowRun.Run(options);
     }
 }

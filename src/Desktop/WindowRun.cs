@@ -27,14 +27,8 @@ internal static class WindowRun
 
         GlibcMalloc.KeepHeap();
         bool gpu = RenderOptions.HasGpu(new LinuxMachine());
-        var (width, height) = (FrameStats.Enabled ? FrameStats.WindowSize : null) ?? (DefaultWidth, DefaultHeight);
-        RasteriserThreads.Choose(gpu, width, height);
         var settings = Settings.Load(options.SettingsFile ?? GameApp.DefaultSettingsFile());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The fonts need no window: they are rasterised on workers while the game starts and the window
-        // opens, and the first frame (which the start-up's remote fetch waits for) comes sooner.
-        var fonts = FontSet.Rasterise(AssetPaths.File("fonts"));
-
         EngineHost? host = null;
         Renderer? renderer = null;
         bool audio = false, window = false;
@@ -43,15 +37,18 @@ internal static class WindowRun
             var dataDir = options.DataDir ?? GameApp.DefaultDataDir();
             // The game starts on a worker while the window opens here: the start-up scene's services (the
             // remote fetch, the consent step) and the content prepared beside them are under way by the
-            // time the window, the sound device and the fonts are set up. The window's real size reaches
-            // the game with the first frame's input.
+            // time the window, the sound device and the fonts are set up, and the game scene is built there
+            // when the consent step is through before the window is up. The game starts at the window's
+            // planned size; a size the monitor changes reaches it with the first frame's input.
+            var (width, height) = (FrameStats.Enabled ? FrameStats.WindowSize : null) ?? (DefaultWidth, DefaultHeight);
+            RasteriserThreads.Choose(gpu, width, height);
             using var windowUp = new ManualResetEventSlim(false);
             using var posted = new AutoResetEvent(false);
             MainThread.Posted = () => posted.Set();
             var starting = Task.Run(() =>
             {
-                var h = GameApp.CreateHost(list => new EngineHost(dataDir, list, new Vector2(DefaultWidth, DefaultHeight)),
-                    settings, new ThreadPoolScheduler(), automated: options.Automated);
+                var h = GameApp.CreateHost(list => new EngineHost(dataDir, list, new Vector2(width, height)),
+                    settings, new ServiceThreadScheduler(), automated: options.Automated);
                 if (options.Seed is int seed) h.Seed = seed;
                 try
                 {
@@ -67,6 +64,9 @@ internal static class WindowRun
                 catch { h.Dispose(); throw; }
                 return h;
             });
+            // The fonts need no window: they are rasterised on workers while the game starts and the window
+            // opens (asked once the game's worker is under way: the consent step's answers come first).
+            var fonts = FontSet.Rasterise(AssetPaths.File("fonts"));
 
             bool msaa;
             try
@@ -75,31 +75,39 @@ internal static class WindowRun
                 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
                 Raylib.InitWindow(width, height, "Sword Days");
                 window = Raylib.IsWindowReady();
+                if (window)
+                {
+                    Raylib.SetExitKey(KeyboardKey.Null);
+                    Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
+                    // Automated runs keep the exact default size so their screenshots compare across machines; a
+                    // timed or screenshot run is a player's window (the rule the seed and the defaults follow too).
+                    if (!options.Automated) FitToMonitor();
+                    // The renderer is set up while the worker still takes the services' answers (and may
+                    // be building the game scene one of them asked for).
+                    renderer = new Renderer(AssetPaths.File("fonts"), fonts);
+                    DesktopAudio.Open();
+                    audio = true;
+                }
             }
             finally
             {
                 // From here on the game is the main thread's (also when the window failed).
                 windowUp.Set();
+                host = starting.GetAwaiter().GetResult();
             }
-            host = starting.GetAwaiter().GetResult();
             MainThread.Posted = null;
             Log.Info($"4x MSAA {(msaa ? "on" : "off")}");
-            if (!window)
+            if (renderer == null)
             {
                 Console.Error.WriteLine("The game window could not be opened (no usable OpenGL 3.3 display).");
                 host.Dispose();
                 host = null;
                 return 1;
             }
-            Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
-            // Automated runs keep the exact default size so their screenshots compare across machines.
-            if (options.WindowFrameLimit == null && options.ScriptFile == null) FitToMonitor();
 
             DesktopAudio.Start();
-            audio = true;
-            renderer = new Renderer(AssetPaths.File("fonts"), fonts);
             var r = renderer;
+            r.Pacer.Attach();
             Runtime.Render = r.DrawFrame;
             if (script != null)
             {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Hosting;
 using Raylib_cs;
 using EngineColor = Engine.Color;
 using EngineMesh = Engine.Mesh;

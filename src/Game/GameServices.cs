@@ -13,7 +13,7 @@ namespace SwordDays;
 public static class GameServices
 {
     public static Settings Settings { get; set; } = Settings.Empty();
-    public static IServiceScheduler Scheduler { get; set; } = new ThreadPoolScheduler();
+    public static IServiceScheduler Scheduler { get; set; } = new ServiceThreadScheduler();
     public static IRemoteConfigClient RemoteConfig { get; set; } = null!;
     public static IHaptics Haptics { get; set; } = new RecordingHaptics();
     public static ILeaderboardPopup Leaderboard { get; set; } = new RecordingLeaderboard();
@@ -21,7 +21,7 @@ public static class GameServices
     public static IClock Clock { get; set; } = new SystemClock();
     public static IReachability Reachability { get; set; } = new ForcedReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
     public static IPushClient Push { get; set; } = new LocalPushClient(null, PermissionAnswer.Allow);
-    public static IReviewClient Review { get; set; } = new LocalReviewClient(new ThreadPoolScheduler());
+    public static IReviewClient Review { get; set; } = new LocalReviewClient(new ServiceThreadScheduler());
     public static IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
     public static IAdClient Ads { get; set; } = null!;
     /// <summary>What the ad client has on screen, when it is one the game can draw.</summary>

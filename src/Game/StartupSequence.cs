@@ -22,6 +22,12 @@ public static class StartupSequence
     /// <summary>Creates the long-lived services of the start-up scene.</summary>
     public static void StartServices()
     {
+        // The consent step first: its two answers come in series and the board waits for them, so it asks
+        // before the rest of the scene (the system prompts' canvas, the ads) is built.
+        _consent = new GameObject("GDPRScript").AddComponent<GDPRScript>();
+        _consent.client = GameServices.Consent;
+        _consent.Ask();
+
         _remote = new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
         _remote.client = GameServices.RemoteConfig;
 
@@ -49,9 +55,6 @@ public static class StartupSequence
         facade.interstitialAdController = interstitial;
         facade.rewardedAdController = rewarded;
         facade.rewardedInterstitialAdController = rewardedInterstitial;
-
-        _consent = new GameObject("GDPRScript").AddComponent<GDPRScript>();
-        _consent.client = GameServices.Consent;
 
         // The top canvas outlives scene loads: one per run, also when the start-up scene loads again.
         if (!Component.Alive(_overlay)) _overlay = AdScreens.Build(GameServices.AdScreen, GameServices.ConsentScreen);

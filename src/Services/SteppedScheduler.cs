@@ -35,16 +35,44 @@ public sealed class SteppedScheduler : IServiceScheduler
         }
     }
 
-    // Apart from the loop above, so a frame with nothing due makes no closure.
+    // One thread takes the work of every stepped scheduler, made at the first: a thread made for each
+    // piece of work cost a tenth of a millisecond or more, and a headless day's first seconds run a dozen.
+    private static readonly object ServiceLock = new();
+    private static readonly SemaphoreSlim WorkReady = new(0), WorkDone = new(0);
+    private static Thread? _service;
+    private static Action? _work;
+
     private static void RunOnServiceThread(Action work)
     {
-        var t = new Thread(() =>
+        if (Thread.CurrentThread == _service) { RunLogged(work); return; }
+        lock (ServiceLock)
         {
-            try { work(); }
-            catch (Exception e) { Console.Error.WriteLine($"[error] service thread: {e}"); }
-        })
-        { IsBackground = true, Name = "service" };
-        t.Start();
-        t.Join();
+            if (_service == null)
+            {
+                _service = new Thread(ServiceLoop) { IsBackground = true, Name = "service" };
+                _service.Start();
+            }
+            _work = work;
+            WorkReady.Release();
+            WorkDone.Wait();
+        }
+    }
+
+    private static void ServiceLoop()
+    {
+        while (true)
+        {
+            WorkReady.Wait();
+            var work = _work!;
+            _work = null;
+            RunLogged(work);
+            WorkDone.Release();
+        }
+    }
+
+    private static void RunLogged(Action work)
+    {
+        try { work(); }
+        catch (Exception e) { Console.Error.WriteLine($"[error] service thread: {e}"); }
     }
 }

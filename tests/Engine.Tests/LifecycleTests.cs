@@ -115,4 +115,31 @@ public class LifecycleTests
         w.Step();
         Assert.Equal("Main", SceneManager.activeScene!.name);
     }
+
+    [Fact]
+    public void ASceneAskedForByAnAnswerBeforeTheFirstFrameIsBuiltThenAndStartsWithTheFirstFrame()
+    {
+        Probe? step = null;
+        using var w = new TestWorld(_ =>
+        {
+            // The start-up's step that loads the next scene when its answer comes, then goes.
+            step = new GameObject("step").AddComponent<Probe>();
+            step.Id = "step";
+        }, null, ("Second", _ => new GameObject("second").AddComponent<Probe>().Id = "second"));
+        MainThread.Post(() =>
+        {
+            SceneManager.LoadScene("Second");
+            Component.Destroy(step!.gameObject);
+        });
+        TestWorld.Calls.Clear();
+        w.Host.RunPosted();
+        Assert.Equal("Second", SceneManager.activeScene!.name);
+        Assert.False(Component.Alive(step));
+        Assert.Equal(new[] { "step.OnDisable", "step.OnDestroy", "second.Awake(other=-)", "second.OnEnable" }, TestWorld.Calls);
+        TestWorld.Calls.Clear();
+        w.Host.RunPosted();
+        Assert.Empty(TestWorld.Calls);
+        w.Step();
+        Assert.Equal(new[] { "second.Start", "second.Update", "second.LateUpdate" }, TestWorld.Calls);
+    }
 }

@@ -45,6 +45,36 @@ public class TransformTests
         Assert.Equal(new[] { "a", "b", "c" }, names);
     }
 
+    [Theory]
+    [InlineData(1f, 2f, 3f, 0f, 90f, 0f)]
+    [InlineData(0.5f, -1f, 4f, 30f, 45f, 60f)]
+    [InlineData(1f, 1f, 1f, 0f, 0f, 0f)]
+    [InlineData(0f, 2f, 1f, 170f, -20f, 5f)]
+    public void AnObjectsMatrixIsItsScaleThenRotationThenPlaceToTheLastBit(float sx, float sy, float sz, float ex, float ey, float ez)
+    {
+        using var w = new TestWorld();
+        var t = new GameObject("t").transform;
+        t.localScale = new Vector3(sx, sy, sz);
+        t.localRotation = MathUtil.FromEuler(ex, ey, ez);
+        t.localPosition = new Vector3(3, -2, 7);
+        var expected = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
+        Assert.Equal(expected, t.localToWorldMatrix);
+    }
+
+    [Fact]
+    public void AnUnevenScaleStretchesAlongTheObjectsOwnAxes()
+    {
+        using var w = new TestWorld();
+        var parent = new GameObject("parent");
+        parent.transform.localScale = new Vector3(1, 2, 3);
+        parent.transform.localRotation = MathUtil.FromEuler(0, 90, 0);
+        parent.transform.localPosition = new Vector3(10, 0, 0);
+        var child = new GameObject("child", parent.transform);
+        child.transform.localPosition = new Vector3(1, 1, 1);
+        // Scaled first (1, 2, 3), then turned a quarter about Y (x becomes -z, z becomes x), then moved.
+        AssertNear(new Vector3(13, 2, -1), child.transform.position);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
         => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

@@ -35,6 +35,27 @@ public class DeveloperControlsTests
     }
 
     [Fact]
+    public void AfterTheGameSceneIsLoadedAgainEachKeyCountsOnce()
+    {
+        using var g = new GameFixture();
+        for (int load = 0; load < 2; load++)
+        {
+            SceneManager.LoadScene(SceneNames.Game);
+            Assert.True(g.Host.StepUntil(() => Component.Alive(ShopController.instance) && ShopController.instance.currentCraftButtonSword != null, 3f));
+        }
+        g.Host.StepFrames(2);
+        var monument = Runtime.FindObjectOfType<MeshRendererPercentage>()!;
+        int money = ShopController.instance.Money;
+        int blocks = BuildingManager.Instance.BlocksCount;
+        float raised = monument.percentage;
+        g.Host.PressKey("G");
+        g.Host.PressKey("B");
+        Assert.Equal(money + 500, ShopController.instance.Money);
+        Assert.Equal(blocks + 100, BuildingManager.Instance.BlocksCount);
+        Assert.Equal(raised + 0.01f, monument.percentage, 5);
+    }
+
+    [Fact]
     public void APlayersRunHasThemOffAndTheShippedSettingsLeaveThemOff()
     {
         var shipped = Settings.Load(AssetPaths.File("../src/Desktop/settings.json"));

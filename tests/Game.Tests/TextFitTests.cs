@@ -70,8 +70,8 @@ public class TextFitTests
         using var g = new GameFixture(WithAds, () =>
         {
             // DAY 3, on the board: the power button shows its tries.
-            Prefs.SetInt(GameManager.LevelPrefs, 3);
-            Prefs.SetInt(Merge.MergeController.TutorPrefs, 2);
+            Prefs.SetInt(StoreKeys.Level, 3);
+            Prefs.SetInt(StoreKeys.Tutor, 2);
             Prefs.SetInt(AppServices.Ads.SwordPowerReward.PrefsName, 3);
         }, simulatedAds: true);
         g.Host.StepSeconds(2f);

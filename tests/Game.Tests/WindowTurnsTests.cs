@@ -1,7 +1,4 @@
-using AppServices.Ads;
-using DailyRewards;
 using Engine;
-using Merge;
 using Services.Ads;
 using SwordDays.Tests.Rewards;
 using UI;
@@ -21,11 +18,11 @@ public sealed class WindowTurnsTests
     /// <summary>A DAY after a won day: the daily reward due (a second session today) and the town to open.</summary>
     private static Action Day(int level, bool daily = true, bool town = true) => () =>
     {
-        Prefs.SetInt(GameManager.LevelPrefs, level);
-        Prefs.SetInt(MergeController.TutorPrefs, 2);
-        Prefs.SetInt(DailyRewardsManager.FirstSessionPrefs, 1);
-        if (!daily) Prefs.SetString(DailyRewardsManager.LastVisitedDatePrefs, Utils.TimeUtils.ToStoredTime(Noon.Date));
-        Prefs.SetInt(GameManager.LevelEndPrefs, town ? 1 : 0);
+        Prefs.SetInt(StoreKeys.Level, level);
+        Prefs.SetInt(StoreKeys.Tutor, 2);
+        Prefs.SetInt(StoreKeys.FirstSession, 1);
+        if (!daily) Prefs.SetString(StoreKeys.LastVisitedDate, Utils.TimeUtils.ToStoredTime(Noon.Date));
+        Prefs.SetInt(StoreKeys.LevelEnd, town ? 1 : 0);
     };
 
     [Fact]
@@ -40,7 +37,7 @@ public sealed class WindowTurnsTests
         Assert.Equal(new[] { "town", "RATE US" }, Waiting);
         Assert.False(g.IsActive("rateUs"));
         Assert.Equal(GameState.MergeState, g.Manager.currentState);
-        Assert.Equal(1, Prefs.GetInt(GameManager.LevelEndPrefs));
+        Assert.Equal(1, Prefs.GetInt(StoreKeys.LevelEnd));
         // Asked again while it waits, it still opens once.
         g.Manager.rateUsWindow.ShowRateMenu();
         Assert.Equal(new[] { "town", "RATE US" }, Waiting);
@@ -48,7 +45,7 @@ public sealed class WindowTurnsTests
         g.Host.Click("dailyRewardsManager/claimButton");
         Assert.Equal("town", Up);
         Assert.Equal(GameState.BuildingStage, g.Manager.currentState);
-        Assert.Equal(0, Prefs.GetInt(GameManager.LevelEndPrefs));
+        Assert.Equal(0, Prefs.GetInt(StoreKeys.LevelEnd));
         Assert.False(g.IsActive("rateUs"));
 
         g.Host.Click("buildingMenu/closeButton");
@@ -71,7 +68,7 @@ public sealed class WindowTurnsTests
         g.Restart();
         // The daily reward was paid for today when its window opened; the town was not yet visited.
         Assert.True(g.Host.StepUntil(() => Up == "town", 2f), "the town did not open at the next start");
-        Assert.Equal(0, Prefs.GetInt(GameManager.LevelEndPrefs));
+        Assert.Equal(0, Prefs.GetInt(StoreKeys.LevelEnd));
     }
 
     [Fact]
@@ -140,12 +137,12 @@ public sealed class WindowTurnsTests
         g.Host.StepFrames(2);
         Assert.Equal(0, ad.Shows);
         Assert.Equal("DAILY REWARDS", Up);
-        Assert.False(Prefs.HasKey(AppOpenAdController.LastAdTimePrefs));
+        Assert.False(Prefs.HasKey(StoreKeys.LastAdTime));
 
         g.Host.Click("dailyRewardsManager/claimButton");
         Assert.Equal(1, ad.Shows);
         Assert.Equal("app-open ad", Up);
-        Assert.True(Prefs.HasKey(AppOpenAdController.LastAdTimePrefs));
+        Assert.True(Prefs.HasKey(StoreKeys.LastAdTime));
         // The rating dialog, asked meanwhile, comes once the ad has closed.
         g.Host.StepSeconds(2f);
         Assert.False(g.IsActive("rateUs"));

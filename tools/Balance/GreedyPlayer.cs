@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using Engine;
 using Merge;
-using Services;
 using SwordDays.Data;
 
 namespace SwordDays.Balance;
@@ -38,13 +37,13 @@ public sealed class GreedyPlayer : IDisposable
         Log.ToStandardError = false;
         _host = GameApp.Headless(Path.Combine(_dir, "data"), settings);
         // This player has already declined the rating prompt, so it never stands over the board from DAY 5.
-        Prefs.SetInt("rateus", 0);
+        Prefs.SetInt(StoreKeys.RateUs, 0);
         if (seed is int n) _host.Seed = n;
         _host.Start();
         if (!WaitForBoard()) Failure = "the game scene did not load";
     }
 
-    public int Day => Prefs.GetInt(GameManager.LevelPrefs, 1);
+    public int Day => Prefs.GetInt(StoreKeys.Level, 1);
 
     private bool WaitForBoard()
     {

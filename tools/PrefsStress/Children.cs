@@ -1,5 +1,4 @@
 using Engine;
-using Services;
 using SwordDays;
 
 namespace PrefsStress;

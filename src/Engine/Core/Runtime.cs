@@ -235,6 +235,17 @@ public static class Runtime
 
     public static IReadOnlyList<GameObject> PersistentObjects => _persistent;
 
+    /// <summary>
+    /// Between frames, before the first one: what a posted answer destroyed goes and the scene it asked
+    /// for is built, as at the end of a frame. The host's start-up worker runs this while the window opens.
+    /// </summary>
+    internal static void ProcessPendingLoadBeforeFrames()
+    {
+        if (!SceneManager.HasPendingLoad) return;
+        ProcessDestroyed();
+        SceneManager.ProcessPendingLoad();
+    }
+
     private static void ProcessDestroyed()
     {
         for (int i = _timedDestroy.Count - 1; i >= 0; i--)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using EngineColor = Engine.Color;
 using EngineMaterial = Engine.Material;
 using EngineMesh = Engine.Mesh;

@@ -26,24 +26,24 @@ public static class FigureLooks
         var boss = root.AddComponent<Boss>();
         Fill(boss, kind, parts);
         boss.bossName = kind.name;
-        boss.bossParent = parts.Holder;
+        boss.bossParent = parts.holder;
         return boss;
     });
 
     private sealed class Built
     {
-        public MeshRenderer Body = null!;
-        public Rigidbody Debris = null!;
-        public Transform Holder = null!;
+        public MeshRenderer body = null!;
+        public Rigidbody debris = null!;
+        public Transform holder = null!;
     }
 
     private static void Fill(Enemy e, EnemyKind kind, Built parts)
     {
         e.strength = kind.hp;
         e.money = kind.coins;
-        e.meshRenderer = parts.Body;
+        e.meshRenderer = parts.body;
         e.flashMaterial = Palette.Flash;
-        e.head = parts.Debris;
+        e.head = parts.debris;
     }
 
     private static GameObject Figure(EnemyKind kind, Transform? parent, out Built built)
@@ -130,7 +130,7 @@ public static class FigureLooks
         var animator = root.AddComponent<Animator>();
         animator.controller = new FigureClips { rig = rig, legL = legL, legR = legR, armL = armL, armR = armR, armsForward = look == "zombie" };
 
-        built = new Built { Body = torso.GetComponent<MeshRenderer>()!, Debris = debris, Holder = holder };
+        built = new Built { body = torso.GetComponent<MeshRenderer>()!, debris = debris, holder = holder };
         return root;
     }
 

@@ -8,10 +8,10 @@ namespace SwordDays.Art;
 /// <summary>An enemy or boss kind's recipe, with its hit points and worth readable without building one.</summary>
 public sealed class KindTemplate<T> : Template<T> where T : Enemy
 {
-    public EnemyKind kind { get; }
+    public EnemyKind Kind { get; }
 
     public KindTemplate(EnemyKind kind, Func<Transform?, T> recipe) : base(kind.id, recipe)
     {
-        this.kind = kind;
+        Kind = kind;
     }
 }

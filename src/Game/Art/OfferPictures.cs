@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine;
 
-using SwordDays.Data;
 
 namespace SwordDays.Art;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 
-using SwordDays.Data;
 
 namespace SwordDays.Art;
 

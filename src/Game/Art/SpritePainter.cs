@@ -14,7 +14,8 @@ namespace SwordDays.Art;
 /// </summary>
 public sealed unsafe class SpritePainter : IDisposable
 {
-    public readonly int Width, Height;
+    public int Width { get; }
+    public int Height { get; }
     private float* _px; // premultiplied r, g, b, a
 
     public SpritePainter(int width, int height)

@@ -12,7 +12,7 @@ namespace SwordDays.Art;
 /// </summary>
 public static class SwordLooks
 {
-    public static float SpinDegreesPerSecond = 600f;
+    public static float SpinDegreesPerSecond { get; set; } = 600f;
     /// <summary>Size of the first tier's sword; the higher tiers grow from it.</summary>
     public const float BaseScale = 1.45f;
 

@@ -10,8 +10,8 @@ namespace SwordDays.Data;
 /// </summary>
 public sealed class BattleTrack
 {
-    public sealed record ChestSpot(float x, int reward);
-    public sealed record CoinSpot(float x, float z, int money);
+    public sealed record ChestSpot(float X, int Reward);
+    public sealed record CoinSpot(float X, float Z, int Money);
 
     public Vector3 firstRowPosition = new(-1.8f, 0.9f, -13f);
     public Vector3 rowOffset = new(1.8f, 0f, -1.6f);

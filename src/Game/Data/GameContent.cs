@@ -12,24 +12,24 @@ namespace SwordDays.Data;
 /// </summary>
 public sealed class GameContent
 {
-    public readonly List<LevelConfig> Levels = new();
-    public readonly List<MapPresetConfig> MapPresets = new();
-    public readonly Dictionary<string, EnemyKind> Enemies = new();
-    public readonly Dictionary<string, Template<Enemy>> EnemyTemplates = new();
-    public readonly Dictionary<string, Template<Boss>> BossTemplates = new();
-    public GameConstants Constants = new();
-    public readonly List<SwordKind> SwordKinds = new();
+    public List<LevelConfig> Levels { get; } = new();
+    public List<MapPresetConfig> MapPresets { get; } = new();
+    public Dictionary<string, EnemyKind> Enemies { get; } = new();
+    public Dictionary<string, Template<Enemy>> EnemyTemplates { get; } = new();
+    public Dictionary<string, Template<Boss>> BossTemplates { get; } = new();
+    public GameConstants Constants { get; set; } = new();
+    public List<SwordKind> SwordKinds { get; } = new();
     /// <summary>The sword tiers in ascending index; each tier's index equals its position.</summary>
-    public readonly List<SwordConfig> Swords = new();
+    public List<SwordConfig> Swords { get; } = new();
 
     /// <summary>Builds an enemy or boss template from its kind; the battle code supplies the real look.</summary>
-    public static Func<EnemyKind, Template<Enemy>> EnemyTemplateFactory = BattleFactories.Enemy;
-    public static Func<EnemyKind, Template<Boss>> BossTemplateFactory = BattleFactories.Boss;
-    public static Func<EnemyKind, Sprite?> PreviewSpriteFactory = MobPictures.PreviewWhenShown;
+    public static Func<EnemyKind, Template<Enemy>> EnemyTemplateFactory { get; set; } = BattleFactories.Enemy;
+    public static Func<EnemyKind, Template<Boss>> BossTemplateFactory { get; set; } = BattleFactories.Boss;
+    public static Func<EnemyKind, Sprite?> PreviewSpriteFactory { get; set; } = MobPictures.PreviewWhenShown;
     /// <summary>Builds the battle sword of a tier; the battle code supplies the real one.</summary>
-    public static Func<SwordKind, Template<SwordController>> SwordTemplateFactory = BattleFactories.Sword;
+    public static Func<SwordKind, Template<SwordController>> SwordTemplateFactory { get; set; } = BattleFactories.Sword;
     /// <summary>Draws a tier's icon for the board and the shop.</summary>
-    public static Func<SwordKind, Sprite?> SwordIconFactory = SwordIcons.Draw;
+    public static Func<SwordKind, Sprite?> SwordIconFactory { get; set; } = SwordIcons.Draw;
 
     private static GameContent? _cached;
     private static Task<GameContent>? _loading;
@@ -71,6 +71,7 @@ public sealed class GameContent
             });
             // The sound effects are synthesised beside it; the game scene's sound player picks them up.
             foreach (var type in Enum.GetValues<SoundConfig.SoundType>()) Task.Run(() => SoundClips.For(type));
+            Task.Run(TownContent.Preload);
         }
     }
 

@@ -49,8 +49,19 @@ public sealed class TownContent
     public Color monumentStone = Color.Hex("#b8b1a3");
     public readonly List<BuildingData> buildings = new();
 
-    private static TownContent? _cached;
-    public static TownContent Shared => _cached ??= Load(AssetPaths.File("town.json"));
+    // Read once a process; a file that breaks the rules is reported to every reader (the town's build).
+    private static readonly Lazy<TownContent> _shared = new(() => Load(AssetPaths.File("town.json")));
+    public static TownContent Shared => _shared.Value;
+
+    /// <summary>
+    /// Reads the shared town on a worker while the start-up card shows, so the game scene's build does not
+    /// wait on the file. A town that cannot be read stops the start where the town is built, as before.
+    /// </summary>
+    public static void Preload()
+    {
+        try { _ = _shared.Value; }
+        catch (Exception) { } // kept by the Lazy and thrown again to the town's build
+    }
 
     /// <summary>Reads the town; a file that breaks the town's rules (no buildings, two with one id) stops the start.</summary>
     public static TownContent Load(string file)

@@ -46,15 +46,15 @@ public static class BattleSetup
         float chestZ = (track.lanes.Count > 0 ? track.lanes[0].Z : 0f) + 10f;
         foreach (var spot in track.chests)
         {
-            var chest = PickupLooks.Chest(spot.reward).Instantiate(chestRow);
-            chest.transform.position = new Vector3(spot.x, 0f, chestZ);
+            var chest = PickupLooks.Chest(spot.Reward).Instantiate(chestRow);
+            chest.transform.position = new Vector3(spot.X, 0f, chestZ);
             generator.chests.Add(chest);
         }
         var coins = new GameObject("Coins", battle.transform).transform;
         foreach (var spot in track.coins)
         {
-            var coin = PickupLooks.Coin(spot.money).Instantiate(coins);
-            coin.transform.position = new Vector3(spot.x, track.firstRowPosition.Y, spot.z);
+            var coin = PickupLooks.Coin(spot.Money).Instantiate(coins);
+            coin.transform.position = new Vector3(spot.X, track.firstRowPosition.Y, spot.Z);
         }
         ctx.Manager.enemyGenerator = generator;
 

@@ -214,9 +214,9 @@ public static class BoardScreen
         panel.rectTransform.Place(new Vector2(0, 0), new Vector2(-6, -20), new Vector2(380, 450), new Vector2(0, 1));
         menu.settingsButtonsParent = panel.gameObject;
 
-        var master = Switch(panel.transform, "masterRow", "soundButton", "SOUND", 0, BoardPictures.SwitchIcon.Speaker, "sound_master");
-        var effects = Switch(panel.transform, "effectsRow", "effectsButton", "EFFECTS", 1, BoardPictures.SwitchIcon.Effects, "sound_effects");
-        var music = Switch(panel.transform, "musicRow", "musicButton", "MUSIC", 2, BoardPictures.SwitchIcon.Music, "sound_music");
+        var master = Switch(panel.transform, "masterRow", "soundButton", "SOUND", 0, BoardPictures.SwitchIcon.Speaker, StoreKeys.SoundMaster);
+        var effects = Switch(panel.transform, "effectsRow", "effectsButton", "EFFECTS", 1, BoardPictures.SwitchIcon.Effects, StoreKeys.SoundEffects);
+        var music = Switch(panel.transform, "musicRow", "musicButton", "MUSIC", 2, BoardPictures.SwitchIcon.Music, StoreKeys.SoundMusic);
         menu.soundButton = effects;
         menu.musicButton = music;
         panel.gameObject.SetActive(false);

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.UI;
 
 namespace SwordDays.Scenes;
 
@@ -9,7 +8,7 @@ public static class BootScene
     public static void Build(Scene scene)
     {
         // The game's content is read and painted on a worker while this card shows.
-        bool dailyWindow = DailyRewards.DailyRewardsManager.MayOpenToday(Prefs.GetInt(GameManager.LevelPrefs, 1));
+        bool dailyWindow = DailyRewards.DailyRewardsManager.MayOpenToday(Prefs.GetInt(StoreKeys.Level, 1));
         SwordDays.Data.GameContent.Preload(() => ScreenPictures.Prepaint(dailyWindow));
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.gameObject.tag = "MainCamera";

@@ -3,7 +3,6 @@ using AppServices.Ads;
 using Engine;
 using Engine.UI;
 using SwordDays.Art;
-using SwordDays.Data;
 using UI.LevelMenu;
 
 namespace SwordDays.Scenes;

@@ -1,5 +1,4 @@
 using SwordDays.Art;
-using SwordDays.Data;
 
 namespace SwordDays.Scenes;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Buildings;
 using Engine;
 using Engine.UI;
@@ -84,24 +85,41 @@ public static class TownSetup
     /// <summary>The outline of a building's blocks, a little inside each, beside (not under) its object.</summary>
     private static void Site(Transform root, Building building, TownContent.BuildingData data, float blockSize)
     {
-        // Only the outer faces: the faces between two blocks would only pile up see-through layers, each
-        // blended again on every pixel they cover.
-        var taken = new HashSet<(int, int, int)>();
-        (int, int, int) Cell(Vector3 p) => ((int)MathF.Round(p.X / blockSize), (int)MathF.Round(p.Y / blockSize), (int)MathF.Round(p.Z / blockSize));
-        foreach (var b in data.blocks) taken.Add(Cell(b.position));
-        var mesh = new MeshParts();
-        foreach (var b in data.blocks)
-            mesh.Box(b.position, new Vector3(blockSize * 0.94f), side => !taken.Contains(Cell(b.position + side * blockSize)));
         var go = new GameObject("site" + data.id, root);
         go.transform.position = data.position;
         var mr = go.AddComponent<MeshRenderer>();
-        mr.mesh = mesh.ToMesh("site " + data.id);
+        mr.mesh = SiteMesh(data, blockSize);
         mr.material = SiteMaterial;
         mr.castShadows = false;
         mr.enabled = false;
         var site = go.AddComponent<ConstructionSite>();
         site.building = building;
         site.outline = mr;
+    }
+
+    // An outline follows from its building's blocks alone, and nothing changes it once made: it is made
+    // once a process and kept, not again with every day's scene (it was about a sixth of a day's time).
+    private sealed record SiteOutline(int Id, float BlockSize, int Blocks, int Shape, Mesh Mesh);
+    private static readonly ConditionalWeakTable<TownContent.BuildingData, SiteOutline> SiteOutlines = new();
+
+    internal static Mesh SiteMesh(TownContent.BuildingData data, float blockSize)
+    {
+        var shape = new HashCode();
+        foreach (var b in data.blocks) shape.Add(b.position);
+        int shapeCode = shape.ToHashCode();
+        if (SiteOutlines.TryGetValue(data, out var kept) && kept.Id == data.id && kept.BlockSize == blockSize && kept.Blocks == data.blocks.Count && kept.Shape == shapeCode)
+            return kept.Mesh;
+        // Only the outer faces: the faces between two blocks would only pile up see-through layers, each
+        // blended again on every pixel they cover.
+        var taken = new HashSet<(int, int, int)>();
+        (int, int, int) Cell(Vector3 p) => ((int)MathF.Round(p.X / blockSize), (int)MathF.Round(p.Y / blockSize), (int)MathF.Round(p.Z / blockSize));
+        foreach (var b in data.blocks) taken.Add(Cell(b.position));
+        var parts = new MeshParts();
+        foreach (var b in data.blocks)
+            parts.Box(b.position, new Vector3(blockSize * 0.94f), side => !taken.Contains(Cell(b.position + side * blockSize)));
+        var mesh = parts.ToMesh("site " + data.id);
+        SiteOutlines.AddOrUpdate(data, new SiteOutline(data.id, blockSize, data.blocks.Count, shapeCode, mesh));
+        return mesh;
     }
 
     private static void BuildGround(Transform root, TownContent town, Func<Color, int, Material> mat)

@@ -40,21 +40,19 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
     public Buildings.BuildingManager buildingManager = null!;
     public GameState currentState = GameState.MergeState;
     public readonly GameEvent<GameState> onStateChanged = new();
+
+    /// <summary>A battle of any game scene was won or lost (the program's JIT profile ends its recording at the first).</summary>
+    public static event Action? BattleEnded;
     public List<LevelConfig> levels = new();
     public LevelConfig? forceLevel;
+#pragma warning disable IDE1006 // the name the game's design gives this field
     public float SwordPowerFactor = 1f;
+#pragma warning restore IDE1006
     public float worldTimeSpeed = 1f;
     /// <summary>The leaderboard pop-up shown on the win screen (a platform component).</summary>
     public Services.ILeaderboardPopup? leaderboard;
     public Services.IHaptics? haptics;
 
-    public const string LevelPrefs = "level";
-    public const string LevelEndPrefs = "level_end";
-    /// <summary>
-    /// The won day whose reward is not yet claimed: the day advances when the win screen opens, so a
-    /// game quit or killed on that screen pays the plain claim at its next start.
-    /// </summary>
-    public const string LevelUnclaimedPrefs = "level_unclaimed";
     public const int WinBlocksReward = 10;
 
     public int CurrentLevel { get; set; }
@@ -69,7 +67,7 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
         Time.timeScale = worldTimeSpeed;
         OneInstance.TakeLatest(ref _instance, this);
         haptics?.Init();
-        CurrentLevel = StoredCounters.Read(LevelPrefs, 1, 1, StoredCounters.Max);
+        CurrentLevel = StoredCounters.Read(StoreKeys.Level, 1, 1, StoredCounters.Max);
         levelText.text = "DAY " + CurrentLevel;
     }
 
@@ -93,15 +91,15 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
         if (CurrentLevel >= DailyRewards.DailyRewardsManager.FirstLevel) dailyRewardsManager.Show();
         Invoke(CheckBuildingStage, 0.5f);
         // After every Start of this load: the wallet and the blocks have read their stored values.
-        if (Prefs.HasKey(LevelUnclaimedPrefs)) Invoke(PayUnclaimedWin, 0f);
+        if (Prefs.HasKey(StoreKeys.LevelUnclaimed)) Invoke(PayUnclaimedWin, 0f);
     }
 
     /// <summary>A won day left on its win screen (the game quit or was killed there) pays its plain claim, once.</summary>
     private void PayUnclaimedWin()
     {
-        if (!Prefs.HasKey(LevelUnclaimedPrefs)) return;
-        int day = StoredCounters.Read(LevelUnclaimedPrefs, 1, 1, StoredCounters.Max);
-        Prefs.DeleteKey(LevelUnclaimedPrefs);
+        if (!Prefs.HasKey(StoreKeys.LevelUnclaimed)) return;
+        int day = StoredCounters.Read(StoreKeys.LevelUnclaimed, 1, 1, StoredCounters.Max);
+        Prefs.DeleteKey(StoreKeys.LevelUnclaimed);
         int coins = LevelMoneyReward(day);
         PayWin(coins);
         Log.Info($"DAY {day} was won but its reward was not claimed; paid now: ${coins} and {WinBlocksReward} blocks");
@@ -188,6 +186,7 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
                 break;
         }
         onStateChanged.Invoke(currentState);
+        if (state is GameState.WinState or GameState.LoseState) BattleEnded?.Invoke();
     }
 
     public void Launch()
@@ -228,9 +227,9 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
 
         endMenu.ShowWinMenu(level, moneyReward, blocksReward, GetNextLevelConfig().newMob, _winClaim, _winClaimAd);
         CurrentLevel = StoredCounters.Add(level, 1);
-        Prefs.SetInt(LevelPrefs, CurrentLevel);
-        Prefs.SetInt(LevelEndPrefs, 1);
-        Prefs.SetInt(LevelUnclaimedPrefs, level);
+        Prefs.SetInt(StoreKeys.Level, CurrentLevel);
+        Prefs.SetInt(StoreKeys.LevelEnd, 1);
+        Prefs.SetInt(StoreKeys.LevelUnclaimed, level);
     }
 
     public void RegenerateLevel()
@@ -276,7 +275,7 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
     private void WinClaim()
     {
         PayWin(_winReward);
-        Prefs.DeleteKey(LevelUnclaimedPrefs);
+        Prefs.DeleteKey(StoreKeys.LevelUnclaimed);
         if (!FirebaseManager.Instance.GetForceWinInterstitial()) ShowInterstitial();
         Restart();
     }
@@ -309,7 +308,7 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
         {
             int total = reward * multiplier;
             Wallet.PayCoins(total);
-            if (wonDay) Prefs.DeleteKey(LevelUnclaimedPrefs);
+            if (wonDay) Prefs.DeleteKey(StoreKeys.LevelUnclaimed);
             menu.ShowTotalRevenue(total, then);
         }, menu.AdNotShown);
     }
@@ -323,13 +322,13 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
     public void CheckBuildingStage()
     {
         if (!FirebaseManager.Instance.GetShowBuildingStage()) return;
-        if (currentState == GameState.MergeState && CurrentLevel >= 5 && Prefs.GetInt(LevelEndPrefs, 0) == 1)
+        if (currentState == GameState.MergeState && CurrentLevel >= 5 && Prefs.GetInt(StoreKeys.LevelEnd, 0) == 1)
         {
             // The town takes its turn among the windows; the won day stays unvisited until it opens.
             UI.WindowTurns.Ask(this);
             return;
         }
-        Prefs.SetInt(LevelEndPrefs, 0);
+        Prefs.SetInt(StoreKeys.LevelEnd, 0);
     }
 
     // The town, as a window of the queue.
@@ -340,7 +339,7 @@ public sealed class GameManager : Behaviour, UI.IQueuedWindow
     {
         // The board may have left meanwhile (a battle launched while an earlier window was up).
         if (currentState == GameState.MergeState) buildingManager.ShowBuildingMenu(true);
-        Prefs.SetInt(LevelEndPrefs, 0);
+        Prefs.SetInt(StoreKeys.LevelEnd, 0);
     }
 
     public void ShowReviewScreen() => rateUsWindow.ShowRateMenu();

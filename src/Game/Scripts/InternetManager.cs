@@ -1,6 +1,5 @@
 using Engine;
 using Services.Network;
-using SwordDays;
 
 namespace SwordDays;
 

@@ -13,8 +13,6 @@ namespace SwordDays;
 /// </summary>
 public sealed class ShopController : Behaviour
 {
-    public const string MoneyPrefs = Wallet.CoinsKey;
-    public const string SwordCounterPrefs = "swordCounter";
     public const int MaxStoredMoney = Wallet.MaxCoins;
 
     public static ShopController instance = null!;
@@ -37,11 +35,7 @@ public sealed class ShopController : Behaviour
     {
         Money = Wallet.LoadCoins();
         CheckCraftButtonPriceAvailable();
-    }
-
-    protected override void Update()
-    {
-        if (DeveloperKeys.Pressed("G")) AddCheatMoney();
+        DeveloperKeys.Answer(this, DeveloperKeys.Coins, AddCheatMoney);
     }
 
     public void SetCraftButton(SwordConfig swordConfig, bool isFinalTier)
@@ -61,7 +55,7 @@ public sealed class ShopController : Behaviour
             ApplySuccessCraftPurchase(swordConfig, isFinalTier);
         }
 
-        swordCounter = StoredCounters.Read(SwordCounterPrefs, 1, 0, 25 * (swordConfig.index + 1));
+        swordCounter = StoredCounters.Read(StoreKeys.SwordCounter, 1, 0, 25 * (swordConfig.index + 1));
         currentCraftButtonSword = swordConfig;
         CheckCraftButtonPriceAvailable();
         craftButton.Setup(swordConfig, Purchase);
@@ -70,7 +64,7 @@ public sealed class ShopController : Behaviour
 
     private void RefuseFullBoard()
     {
-        if (Alive(Merge.BoardNotice.instance)) Merge.BoardNotice.instance!.Refuse(craftButton.transform.rect!, Merge.BoardNotice.BoardFullText, above: true);
+        if (Alive(Merge.BoardNotice.Instance)) Merge.BoardNotice.Instance!.Refuse(craftButton.transform.rect!, Merge.BoardNotice.BoardFullText, above: true);
     }
 
     private void FreeSwordReward(SwordConfig swordConfig, bool isFinalTier)
@@ -107,12 +101,12 @@ public sealed class ShopController : Behaviour
         swordCounter++;
         if (swordCounter < 25 * (swordConfig.index + 1))
         {
-            Prefs.SetInt(SwordCounterPrefs, swordCounter);
+            Prefs.SetInt(StoreKeys.SwordCounter, swordCounter);
             UpdateCraftButtonCounter();
             return;
         }
         swordCounter = 0;
-        Prefs.SetInt(SwordCounterPrefs, 0);
+        Prefs.SetInt(StoreKeys.SwordCounter, 0);
         MergeController.instance.SetNextTierSwordToShop();
     }
 

@@ -20,8 +20,10 @@ public sealed class SwordController : Behaviour
     public ParticleSystem? swordParticlesEffect;
     public GameObject? destroyParticles;
     public bool launched;
+#pragma warning disable IDE1006 // the names the game's design gives these events
     public readonly GameEvent OnDestroyed = new();
     public readonly GameEvent OnChest = new();
+#pragma warning restore IDE1006
     public bool horizontal;
     public float yOffset;
     public bool mirror;

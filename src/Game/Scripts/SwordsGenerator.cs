@@ -11,7 +11,7 @@ namespace SwordDays;
 /// </summary>
 public sealed class SwordsGenerator : Behaviour
 {
-    public const string HorizontalSwordPref = "horizontal_sword";
+    public const string HorizontalSwordPref = StoreKeys.HorizontalSword;
 
     public static SwordsGenerator instance = null!;
 

@@ -51,6 +51,33 @@ public class AdFacadeTests
         Assert.False(AdManager.Instance.rewardedAdController.IsAdReady());
     }
 
+    [Theory]
+    [InlineData(RewardedPlacement.Rewarded, "Rewarded ad granted a reward: 10 coins")]
+    [InlineData(RewardedPlacement.RewardedInterstitial, "Rewarded interstitial ad rewarded : 10")]
+    public void EachPlacementPaysOnceAtTheEndOfTheFrameThatTakesTheReportAcrossASceneLoad(RewardedPlacement placement, string line)
+    {
+        using var g = new GameFixture();
+        var format = placement == RewardedPlacement.Rewarded ? AdFormat.Rewarded : AdFormat.RewardedInterstitial;
+        var ad = g.Ads.Fill(format);
+        g.Host.StepFrames(1);
+        var probe = new GameObject("probe").AddComponent<FrameProbe>();
+        DontDestroyOnLoad(probe);
+        var runs = new List<(bool main, bool afterLateUpdate)>();
+        AdManager.Instance.RewardedAds.Show(placement, () => runs.Add((MainThread.IsMainThread, probe.LateFrame == Time.frameCount)));
+        Assert.Equal(1, ad.Shows);
+        ad.Reward(10, "coins");
+        ad.Reward(10, "coins");
+        MainThread.Post(() => SceneManager.LoadScene(SceneNames.Game));
+        Assert.Empty(runs);
+        g.Host.StepFrames(1);
+        Assert.Equal((true, true), Assert.Single(runs));
+        Assert.Equal(2, Log.Entries.Count(e => e.Text == line && e.Level == LogLevel.Info));
+        g.Host.StepFrames(3);
+        Assert.Single(runs);
+    }
+
+    private static void DontDestroyOnLoad(Behaviour b) => Component.DontDestroyOnLoad(b.gameObject);
+
     [Fact]
     public void ARewardEarnedJustBeforeASceneLoadIsStillGranted()
     {
@@ -105,6 +132,56 @@ public class AdFacadeTests
         Assert.Equal(1, g.Ads.Waiting(AdFormat.Interstitial));
     }
 
+    [Theory]
+    [InlineData(AdFormat.Interstitial, new[]
+    {
+        "Interstitial ad loaded with response : ", "Showing interstitial ad.", "Interstitial ad recorded an impression.",
+        "Interstitial ad was clicked.", "Interstitial ad paid 700 USD.", "Interstitial ad full screen content closed.",
+        "Destroying interstitial ad.", "Loading interstitial ad.",
+    })]
+    [InlineData(AdFormat.Rewarded, new[]
+    {
+        "Rewarded ad loaded with response : ", "Showing rewarded ad.", "Rewarded ad full screen content opened.",
+        "Rewarded ad recorded an impression.", "Rewarded ad was clicked.", "Rewarded ad paid 700 USD.",
+        "Rewarded ad full screen content closed.", "Destroying rewarded ad.",
+    })]
+    [InlineData(AdFormat.RewardedInterstitial, new[]
+    {
+        "Rewarded interstitial ad loaded with response : ", "Rewarded interstitial ad full screen content opened.",
+        "Rewarded interstitial ad recorded an impression.", "Rewarded interstitial ad was clicked.",
+        "Rewarded interstitial ad paid 700 USD.", "Rewarded interstitial ad full screen content closed.",
+        "Destroying rewarded interstitial ad.", "Loading rewarded interstitial ad.",
+    })]
+    // The app-open ad speaks only of its load and its pay, and keeps the shown ad until the next one loads.
+    [InlineData(AdFormat.AppOpen, new[] { "App open ad loaded", "App open ad paid 700 USD." })]
+    public void EachFullScreenFormatLogsItsAdsLifeInItsOwnWordsAndAsksForTheNext(AdFormat format, string[] lines)
+    {
+        using var g = new GameFixture();
+        int loads = g.Ads.Loads.Count(l => l.Format == format);
+        var ad = g.Ads.Fill(format);
+        ad.Response = null;
+        Log.Clear();
+        g.Host.StepFrames(1);
+        switch (format)
+        {
+            case AdFormat.Interstitial: AdManager.Instance.ShowInterstitialAd(() => { }); break;
+            case AdFormat.Rewarded: AdManager.Instance.ShowRewardedAd(() => { }); break;
+            case AdFormat.RewardedInterstitial: AdManager.Instance.ShowRewardedInterstitialAd(() => { }); break;
+            default: AdManager.Instance.appOpenAdController.ShowAdIfAvailable(); break;
+        }
+        Assert.Equal(1, ad.Shows);
+        ad.Opened();
+        ad.Impression();
+        ad.Clicked();
+        ad.Paid(700);
+        ad.Closed();
+        g.Host.StepFrames(1);
+        Assert.Equal(lines, Log.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Text));
+        Assert.True(AdManager.ShowingAd);
+        Assert.Equal(loads + 1, g.Ads.Loads.Count(l => l.Format == format));
+        Assert.Equal(format != AdFormat.AppOpen, ad.Destroyed);
+    }
+
     [Fact]
     public void TheFirstReturnAfterAFullScreenAdShowsNoAppOpenAdTheNextShowsTheHeldOne()
     {
@@ -124,7 +201,7 @@ public class AdFacadeTests
         g.Ads.RaiseAppState(AppState.Foreground);
         g.Host.StepFrames(1);
         Assert.Equal(1, appOpen.Shows);
-        Assert.True(Prefs.HasKey(AppOpenAdController.LastAdTimePrefs));
+        Assert.True(Prefs.HasKey(StoreKeys.LastAdTime));
     }
 
     [Fact]

@@ -101,7 +101,7 @@ public class BannerRoomTests
         using (var g = new GameFixture(s => s.Set("push.permissionAnswer", "deny"), () =>
         {
             Board.BoardHelpers.Stores(Board.BoardHelpers.Nine(1))();
-            Prefs.SetInt(Merge.MergeController.TutorPrefs, 0);
+            Prefs.SetInt(StoreKeys.Tutor, 0);
             Prefs.SetInt(Buildings.BuildingManager.BlocksCountPrefs, 50);
         }))
         {
@@ -117,7 +117,7 @@ public class BannerRoomTests
         {
             GameFixture.Remote(("show_daily_rewards", "false"), ("show_building_stage", "false"))(s);
             s.Set("push.permissionAnswer", "deny");
-        }, () => Prefs.SetInt(GameManager.LevelPrefs, 5));
+        }, () => Prefs.SetInt(StoreKeys.Level, 5));
         Assert.True(g.Host.StepUntil(() => g.IsActive("rateUs/yesButton"), 3f));
         foreach (var (w, h) in Sizes)
         {

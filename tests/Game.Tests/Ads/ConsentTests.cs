@@ -76,13 +76,13 @@ public class ConsentTests
         Assert.True(g.Host.StepUntil(() => FormUp && Component.Alive(MergeController.instance), 3f));
         g.Host.StepSeconds(2);
         Assert.True(Application.isPaused);
-        Assert.False(Prefs.HasKey(MergeController.TutorPrefs));
+        Assert.False(Prefs.HasKey(StoreKeys.Tutor));
         g.Host.Click("consentForm/consentButton");
         g.EnterGame();
         g.Host.StepSeconds(0.5f);
         Assert.False(Application.isPaused);
         Assert.True(MergeController.instance.tutorialManager.gameObject.activeSelf);
-        Assert.Equal(0, Prefs.GetInt(MergeController.TutorPrefs, -1));
+        Assert.Equal(0, Prefs.GetInt(StoreKeys.Tutor, -1));
     }
 
     [Fact]

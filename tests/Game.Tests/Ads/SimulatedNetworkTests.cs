@@ -86,7 +86,7 @@ public class SimulatedNetworkTests
         Assert.False(Up("adOverlay"));
 
         // A later start, past the interval since that show.
-        Prefs.SetFloat(AppOpenAdController.LastAdTimePrefs, Prefs.GetFloat(AppOpenAdController.LastAdTimePrefs) - 600);
+        Prefs.SetFloat(StoreKeys.LastAdTime, Prefs.GetFloat(StoreKeys.LastAdTime) - 600);
         g.Restart();
         Assert.True(g.Host.StepUntil(() => Up("adOverlay"), 3f));
         Assert.Equal("App open ad", g.Text("adOverlay/adTitle"));

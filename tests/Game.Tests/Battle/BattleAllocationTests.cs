@@ -60,7 +60,7 @@ public class BattleAllocationTests
     [Fact]
     public void TheLaunchMakesNothingInAFreshScene()
     {
-        using var g = new GameFixture(prefs: () => Prefs.SetInt(GameManager.LevelPrefs, Day));
+        using var g = new GameFixture(prefs: () => Prefs.SetInt(StoreKeys.Level, Day));
         // One battle first: the pools of the process reach their size.
         FreshBoard(g);
         GameManager.Instance.Launch();
@@ -86,7 +86,7 @@ public class BattleAllocationTests
     {
         using var g = new GameFixture(prefs: () =>
         {
-            Prefs.SetInt(GameManager.LevelPrefs, Day);
+            Prefs.SetInt(StoreKeys.Level, Day);
             Prefs.SetInt(SwordsGenerator.HorizontalSwordPref, 5);
         });
         // One battle first: the pools of the process (delayed calls, texts, debris) reach their size.

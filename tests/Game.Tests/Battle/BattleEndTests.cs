@@ -132,7 +132,7 @@ public class BattleEndTests
         g.Host.StepSeconds(2f);
         var after = enemies.enemies.Select(e => (e.name, e.transform.position)).ToList();
         Assert.Equal(before, after);
-        Assert.All(enemies.enemies, e => Assert.Equal(((SwordDays.Art.KindTemplate<Enemy>)Battlefield.Content.EnemyTemplates[KindOf(e)]).kind.hp, e.strength));
+        Assert.All(enemies.enemies, e => Assert.Equal(((SwordDays.Art.KindTemplate<Enemy>)Battlefield.Content.EnemyTemplates[KindOf(e)]).Kind.hp, e.strength));
     }
 
     [Fact]

@@ -59,9 +59,9 @@ public class FreshBattleAllocationTests
     {
         using var g = new GameFixture(prefs: () =>
         {
-            Prefs.SetInt(GameManager.LevelPrefs, Day);
+            Prefs.SetInt(StoreKeys.Level, Day);
             // The rating dialog answered: it would cover the board under the clicks.
-            Prefs.SetInt("rateus", 0);
+            Prefs.SetInt(StoreKeys.RateUs, 0);
         });
         // The run's first game scene, its own start over (the standby line-up is built a second in).
         g.Host.StepSeconds(2.5f);

@@ -15,9 +15,9 @@ public class BoardBadInputTests
     [InlineData("{\"swordLevels\":[0,1],\"swordLevels\":[2],\"mergedSwords\":[]}")]
     public void AStoredBoardThatCannotBeReadGivesTheFreeSwordAndOneErrorAndTheNextSaveIsValid(string stored)
     {
-        using var g = Start(() => Prefs.SetString(MergeController.SwordsPrefs, stored));
+        using var g = Start(() => Prefs.SetString(StoreKeys.Swords, stored));
         Assert.Equal(Nine(0), Tiers());
-        Assert.Single(ErrorsNaming(MergeController.SwordsPrefs));
+        Assert.Single(ErrorsNaming(StoreKeys.Swords));
         g.Host.Click("craftButton");
         Assert.Equal(Record(Nine(0, 0)), Stored);
     }
@@ -25,10 +25,10 @@ public class BoardBadInputTests
     [Fact]
     public void EntriesThatAreNotTiersAreLeftEmptyAndTheRestLoads()
     {
-        using var g = Start(() => Prefs.SetString(MergeController.SwordsPrefs,
+        using var g = Start(() => Prefs.SetString(StoreKeys.Swords,
             "{\"swordLevels\":[2,99,\"x\",-7,1,null],\"mergedSwords\":[1,\"two\",3]}"));
         Assert.Equal(Nine(2, -1, -1, -1, 1), Tiers());
-        var error = Assert.Single(ErrorsNaming(MergeController.SwordsPrefs));
+        var error = Assert.Single(ErrorsNaming(StoreKeys.Swords));
         Assert.Contains("no sword has", error);
         g.Host.Drag("Slot4", "Slot8");
         Assert.Equal(Record(Nine(2, -1, -1, -1, -1, -1, -1, -1, 1), 1, 3), Stored);
@@ -40,15 +40,15 @@ public class BoardBadInputTests
     [InlineData(-3, 0)]
     public void AStoredShopTierOutsideTheListSellsTheNearestTier(int stored, int sold)
     {
-        using var g = Start(() => { Prefs.SetInt(MergeController.CurrentSwordTierPrefs, stored); Prefs.SetInt("money", 5000); });
-        Assert.Single(ErrorsNaming(MergeController.CurrentSwordTierPrefs));
+        using var g = Start(() => { Prefs.SetInt(StoreKeys.CurrentSwordTier, stored); Prefs.SetInt("money", 5000); });
+        Assert.Single(ErrorsNaming(StoreKeys.CurrentSwordTier));
         Assert.Same(MergeController.instance.availableSwords[sold], ShopController.instance.currentCraftButtonSword);
         Assert.Equal(sold.ToString(CultureInfo.InvariantCulture), g.Text("craftButton/swordLevel"));
         g.Host.Click("craftButton");
         Assert.Equal(Nine(0, sold), Tiers());
-        Assert.Equal(sold, Prefs.GetInt(MergeController.CurrentSwordTierPrefs));
+        Assert.Equal(sold, Prefs.GetInt(StoreKeys.CurrentSwordTier));
         Restart(g);
-        Assert.Empty(ErrorsNaming(MergeController.CurrentSwordTierPrefs));
+        Assert.Empty(ErrorsNaming(StoreKeys.CurrentSwordTier));
     }
 
     [Theory]

@@ -27,7 +27,7 @@ internal static class BoardHelpers
     public static int[] Tiers() => MergeController.instance.mergeArea.Slots
         .Select(s => Component.Alive(s.swordUI) ? s.swordUI!.swordConfig.index : -1).ToArray();
 
-    public static string Stored => Prefs.GetString(MergeController.SwordsPrefs);
+    public static string Stored => Prefs.GetString(StoreKeys.Swords);
 
     public static string Record(int[] levels, params int[] merged)
         => "{\"swordLevels\":[" + string.Join(",", levels) + "],\"mergedSwords\":[" + string.Join(",", merged) + "]}";
@@ -35,7 +35,7 @@ internal static class BoardHelpers
     /// <summary>A board of nine cells with the given tiers from cell 0 on, the rest empty.</summary>
     public static int[] Nine(params int[] first) => first.Concat(Enumerable.Repeat(-1, 9 - first.Length)).ToArray();
 
-    public static Action Stores(int[] levels, params int[] merged) => () => Prefs.SetString(MergeController.SwordsPrefs, Record(levels, merged));
+    public static Action Stores(int[] levels, params int[] merged) => () => Prefs.SetString(StoreKeys.Swords, Record(levels, merged));
 
     public static int Plays(SoundConfig.SoundType type) => Audio.Plays.Count(p => p.Clip == SoundClips.For(type));
 

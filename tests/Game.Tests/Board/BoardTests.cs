@@ -260,7 +260,7 @@ public class BoardTests
         Assert.Equal(1, Plays(SoundType.SwordMerge));
         Assert.Equal(Record(Nine(0, 0, 0, 0, 0, 0)), Stored);
 
-        Restart(g, () => { Stores(Nine(0))(); Prefs.SetInt(MergeController.CurrentSwordTierPrefs, 11); });
+        Restart(g, () => { Stores(Nine(0))(); Prefs.SetInt(StoreKeys.CurrentSwordTier, 11); });
         MergeController.instance.ApplyAdSword();
         Assert.Equal(Nine(0, 11), Tiers());
     }

@@ -24,7 +24,7 @@ public class ShopTests
         Assert.Equal(24, Prefs.GetInt("swordCounter"));
         g.Host.Click("craftButton");
         Assert.Equal(0, Prefs.GetInt("swordCounter", -1));
-        Assert.Equal(1, Prefs.GetInt(MergeController.CurrentSwordTierPrefs));
+        Assert.Equal(1, Prefs.GetInt(StoreKeys.CurrentSwordTier));
         Assert.Equal("0/50", g.Text("swordsCounter"));
         Assert.Equal("$15", g.Text("priceText"));
         Assert.Equal("1", g.Text("craftButton/swordLevel"));
@@ -40,7 +40,7 @@ public class ShopTests
     {
         using var g = Start(() =>
         {
-            Prefs.SetInt(MergeController.CurrentSwordTierPrefs, 11);
+            Prefs.SetInt(StoreKeys.CurrentSwordTier, 11);
             Prefs.SetInt("swordCounter", 7);
             Prefs.SetInt("money", 5000);
         });
@@ -50,7 +50,7 @@ public class ShopTests
         Assert.False(g.IsActive("swordsCounter"));
         g.Host.Click("craftButton");
         Assert.Equal(7, Prefs.GetInt("swordCounter"));
-        Assert.Equal(11, Prefs.GetInt(MergeController.CurrentSwordTierPrefs));
+        Assert.Equal(11, Prefs.GetInt(StoreKeys.CurrentSwordTier));
         Assert.Equal(5000 - 2 * 1240, Money);
     }
 

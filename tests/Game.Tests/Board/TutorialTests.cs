@@ -15,7 +15,7 @@ public class TutorialTests
     public void TheFirstTutorialLeadsFromCraftingThroughTheMergeToTheLaunch()
     {
         using var g = Start();
-        Assert.Equal(0, Prefs.GetInt(MergeController.TutorPrefs, -1));
+        Assert.Equal(0, Prefs.GetInt(StoreKeys.Tutor, -1));
         Assert.True(g.IsActive("tutorial/tutorCraftButton"));
         Assert.False(Tutor.pointerAnimator.GetBool("horizontal"));
         int layer = Layer;
@@ -64,7 +64,7 @@ public class TutorialTests
         Restart(g);
         Assert.Equal(Nine(0), Tiers());
         Assert.False(Tutor.gameObject.activeSelf);
-        Assert.Equal(0, Prefs.GetInt(MergeController.TutorPrefs, -1));
+        Assert.Equal(0, Prefs.GetInt(StoreKeys.Tutor, -1));
     }
 
     [Fact]
@@ -72,20 +72,20 @@ public class TutorialTests
     {
         using var g = Start(() => { Stores(Nine(1))(); Prefs.SetInt("blocks_count", 80); });
         Assert.False(Tutor.gameObject.activeSelf);
-        Assert.False(Prefs.HasKey(MergeController.TutorPrefs));
+        Assert.False(Prefs.HasKey(StoreKeys.Tutor));
     }
 
     [Fact]
     public void TheBuildingPointerShowsOnceFiftyBlocksAreHeldAndNeverAgain()
     {
-        using var g = Start(() => { Stores(Nine(1))(); Prefs.SetInt(MergeController.TutorPrefs, 0); Prefs.SetInt("blocks_count", 49); });
+        using var g = Start(() => { Stores(Nine(1))(); Prefs.SetInt(StoreKeys.Tutor, 0); Prefs.SetInt("blocks_count", 49); });
         Assert.False(Tutor.gameObject.activeSelf);
         Restart(g, () => Prefs.SetInt("blocks_count", 50));
         Assert.True(Tutor.gameObject.activeSelf);
         Assert.Equal(3, Stage);
         Assert.True(g.IsActive("tutorBuildButton"));
         Assert.False(g.IsActive("tutorCraftButton"));
-        Assert.Equal(2, Prefs.GetInt(MergeController.TutorPrefs));
+        Assert.Equal(2, Prefs.GetInt(StoreKeys.Tutor));
         g.Host.Click("tutorBuildButton");
         Assert.False(Tutor.gameObject.activeSelf);
         Restart(g);
@@ -100,7 +100,7 @@ public class TutorialTests
         Tutor.skipTutor = true;
         Settle(g);
         Assert.False(Tutor.gameObject.activeSelf);
-        Assert.Equal(0, Prefs.GetInt(MergeController.TutorPrefs, -1));
+        Assert.Equal(0, Prefs.GetInt(StoreKeys.Tutor, -1));
         g.Host.Click("craftButton");
         Assert.Equal(Nine(0, 0), Tiers());
         Restart(g, () => Prefs.SetInt("blocks_count", 60));

@@ -1,5 +1,4 @@
 using Engine;
-using Merge;
 using static SwordDays.GameManager;
 
 namespace SwordDays.Tests.Rewards;
@@ -41,7 +40,7 @@ public class CountdownTests
         w.Ads.EarnNextInterstitialReward();
         w.G.Host.StepFrames(2);
         Assert.Equal(2, RewardWorld.Tiles);
-        Assert.Contains("\"swordLevels\":[0,1,", Prefs.GetString(MergeController.SwordsPrefs));
+        Assert.Contains("\"swordLevels\":[0,1,", Prefs.GetString(StoreKeys.Swords));
 
         w.LoseBattle();
         w.G.Host.StepSeconds(6f);

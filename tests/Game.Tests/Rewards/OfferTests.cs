@@ -286,7 +286,7 @@ public class OfferTests
         Assert.Null(error);
         Assert.Null(w.G.Host.RunScript(script, 30f));
         Assert.Equal(1, Prefs.GetInt(MergeController.ExtraCellsPrefsName));
-        var stored = System.Text.Json.JsonDocument.Parse(Prefs.GetString(MergeController.SwordsPrefs)).RootElement;
+        var stored = System.Text.Json.JsonDocument.Parse(Prefs.GetString(StoreKeys.Swords)).RootElement;
         Assert.Equal(12, stored.GetProperty("swordLevels").GetArrayLength());
     }
 }

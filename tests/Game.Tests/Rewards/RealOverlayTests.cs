@@ -71,12 +71,12 @@ public class RealOverlayTests
     [Fact]
     public void ScriptedDay10ClaimOfTheFourthRowUnderTheTownStoresTwelveCellsAndTheTilesFollowTheirCells()
     {
-        using var g = new GameFixture(Watched(), () => { Prefs.SetInt(GameManager.LevelPrefs, 10); Prefs.SetInt("rateus", 0); }, simulatedAds: true);
+        using var g = new GameFixture(Watched(), () => { Prefs.SetInt(StoreKeys.Level, 10); Prefs.SetInt("rateus", 0); }, simulatedAds: true);
         // A cold start asks for its first rewarded ad only now; the next day's scene finds it ready.
         Assert.True(g.Host.StepUntil(() => RewardedReady, 3f));
         // As after a won day: the town opens over the board while the offer is up.
-        Prefs.SetInt(GameManager.LevelEndPrefs, 1);
-        Prefs.SetInt(MergeController.TutorPrefs, 2);
+        Prefs.SetInt(StoreKeys.LevelEnd, 1);
+        Prefs.SetInt(StoreKeys.Tutor, 2);
         g.Manager.Restart();
         Assert.True(g.Host.StepUntil(() => Up("adOfferWindow"), 2f), "the extra-cells offer did not open");
         var script = ScriptRunner.Parse("""
@@ -95,7 +95,7 @@ public class RealOverlayTests
         Assert.Null(error);
         Assert.Null(g.Host.RunScript(script, 30f));
         Assert.Equal(1, Prefs.GetInt(MergeController.ExtraCellsPrefsName));
-        var stored = JsonDocument.Parse(Prefs.GetString(MergeController.SwordsPrefs)).RootElement;
+        var stored = JsonDocument.Parse(Prefs.GetString(StoreKeys.Swords)).RootElement;
         Assert.Equal(12, stored.GetProperty("swordLevels").GetArrayLength());
         Assert.Equal(12, RewardWorld.Cells);
         // The board grew under the tiles it holds: each one moved with its cell.
@@ -112,7 +112,7 @@ public class RealOverlayTests
     public void ALostDayCountsDownThenTheRewardedInterstitialClosedOnItsButtonGrantsOneSword()
     {
         var remote = GameFixture.Remote(DesignedValuesWith(("force_lose_ads", "false")));
-        using var g = new GameFixture(Watched(remote), () => { Prefs.SetInt(GameManager.LevelPrefs, 3); Prefs.SetInt(MergeController.TutorPrefs, 0); }, simulatedAds: true);
+        using var g = new GameFixture(Watched(remote), () => { Prefs.SetInt(StoreKeys.Level, 3); Prefs.SetInt(StoreKeys.Tutor, 0); }, simulatedAds: true);
         Assert.True(g.Host.StepUntil(() => AdManager.Instance.rewardedInterstitialAdController.IsAdAvailable, 3f));
         int tiles = RewardWorld.Tiles;
 

@@ -25,7 +25,7 @@ public sealed class RewardWorld : IDisposable
     }
 
     /// <summary>The designed remote values with the given ones changed (a key the service lacks reads as off).</summary>
-    private static (string, string)[] WithDesignedValues((string key, string value)[] changed)
+    internal static (string, string)[] WithDesignedValues((string key, string value)[] changed)
     {
         var values = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Data.AssetPaths.File("remote-config.json")))!;
         foreach (var (key, value) in changed) values[key] = value;

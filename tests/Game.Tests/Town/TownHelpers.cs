@@ -1,6 +1,5 @@
 using Buildings;
 using Engine;
-using Merge;
 using GameState = SwordDays.GameManager.GameState;
 
 namespace SwordDays.Tests.Town;
@@ -16,9 +15,9 @@ internal static class TownHelpers
     /// <summary>Prefs of a player on DAY 5 right after winning DAY 4, holding the given blocks.</summary>
     public static Action AfterWin(int blocks, Action? more = null) => () =>
     {
-        Prefs.SetInt(GameManager.LevelPrefs, 5);
-        Prefs.SetInt(GameManager.LevelEndPrefs, 1);
-        Prefs.SetInt(MergeController.TutorPrefs, 2);
+        Prefs.SetInt(StoreKeys.Level, 5);
+        Prefs.SetInt(StoreKeys.LevelEnd, 1);
+        Prefs.SetInt(StoreKeys.Tutor, 2);
         Prefs.SetInt(BuildingManager.BlocksCountPrefs, blocks);
         // This player has answered the rating dialog, which would otherwise stand over the town from DAY 5.
         Prefs.SetInt("rateus", 0);

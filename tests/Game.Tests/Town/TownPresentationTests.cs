@@ -33,7 +33,7 @@ public class TownPresentationTests
         Towns.ShowBuildingMenu(true);
         g.Host.StepFrames(2);
         Assert.False(HandShown);
-        g.Restart(prefs: () => Prefs.SetInt(GameManager.LevelEndPrefs, 1));
+        g.Restart(prefs: () => Prefs.SetInt(StoreKeys.LevelEnd, 1));
         // The second start of the day brings the daily rewards first; the town opens once they are claimed.
         Assert.True(g.Host.StepUntil(() => g.IsActive("dailyRewardsManager/claimButton"), 2f));
         g.Host.Click("dailyRewardsManager/claimButton");

@@ -1,6 +1,5 @@
 using Buildings;
 using Engine;
-using Merge;
 using static SwordDays.Tests.Town.TownHelpers;
 using BuildingState = Buildings.Building.BuildingState;
 using GameState = SwordDays.GameManager.GameState;
@@ -19,7 +18,7 @@ public class TownTests
         float start = Time.time;
         Assert.True(g.Host.StepUntil(() => g.Manager.currentState == GameState.BuildingStage, 2f));
         Assert.InRange(Time.time - start, 0.45f, 0.6f);
-        Assert.Equal(0, Prefs.GetInt(GameManager.LevelEndPrefs, -1));
+        Assert.Equal(0, Prefs.GetInt(StoreKeys.LevelEnd, -1));
         g.Host.StepFrames(2);
 
         Assert.Equal(new[] { BuildingState.Building, BuildingState.Locked, BuildingState.Locked, BuildingState.Locked }, Towns.buildings.Select(b => b.buildingState));
@@ -42,8 +41,8 @@ public class TownTests
     {
         using var g = new GameFixture(prefs: () =>
         {
-            Prefs.SetInt(GameManager.LevelPrefs, 4);
-            Prefs.SetInt(MergeController.TutorPrefs, 2);
+            Prefs.SetInt(StoreKeys.Level, 4);
+            Prefs.SetInt(StoreKeys.Tutor, 2);
         });
         g.Host.StepSeconds(1f);
         Assert.Equal(GameState.MergeState, g.Manager.currentState);
@@ -192,7 +191,7 @@ public class TownTests
     public void TheCountdownRunsThenTheClaimPaysIntoTheWalletAndStartsItAgain()
     {
         using var clock = new ManualClock(Noon);
-        using var g = Open(more: () => { Placed(1, CottageBlocks); Prefs.SetInt(ShopController.MoneyPrefs, 250); });
+        using var g = Open(more: () => { Placed(1, CottageBlocks); Prefs.SetInt(StoreKeys.Money, 250); });
         Towns.SetBuilding(B(0));
         // Right after the town opens a due building shows its claim and an empty countdown.
         Assert.Equal(BuildingState.Reward, B(0).buildingState);
@@ -201,7 +200,7 @@ public class TownTests
 
         g.Host.Click("buildingMenu/claimButton");
         Assert.Equal(350, ShopController.instance.Money);
-        Assert.Equal(350, Prefs.GetInt(ShopController.MoneyPrefs));
+        Assert.Equal(350, Prefs.GetInt(StoreKeys.Money));
         Assert.Equal(BuildingState.Built, B(0).buildingState);
         Assert.Equal((false, false, true, false), Widgets(g));
         Assert.Equal("Reward in:  10 m", Countdown(g));
@@ -355,9 +354,9 @@ public class TownTests
     {
         using var g = new GameFixture(prefs: () =>
         {
-            Prefs.SetInt(MergeController.TutorPrefs, 0);
+            Prefs.SetInt(StoreKeys.Tutor, 0);
             Prefs.SetInt(BuildingManager.BlocksCountPrefs, 60);
-            Prefs.SetString(MergeController.SwordsPrefs, "{\"swordLevels\":[0,-1,-1,-1,-1,-1,-1,-1,-1],\"mergedSwords\":[]}");
+            Prefs.SetString(StoreKeys.Swords, "{\"swordLevels\":[0,-1,-1,-1,-1,-1,-1,-1,-1],\"mergedSwords\":[]}");
         });
         g.Host.StepSeconds(0.5f);
         g.Host.Click("tutorial/tutorBuildButton");

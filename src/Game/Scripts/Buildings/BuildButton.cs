@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using SwordDays;
 
 namespace Buildings;
 
@@ -7,7 +8,6 @@ namespace Buildings;
 public sealed class BuildButton : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>Set once BUILD has first been pressed: the hint hand over it is then gone for good.</summary>
-    public const string TappedPrefs = "town_build_tapped";
 
     public BuildingManager manager = null!;
     private bool _held;
@@ -22,7 +22,7 @@ public sealed class BuildButton : Behaviour, IPointerDownHandler, IPointerUpHand
         get
         {
             if (_tapped) return true;
-            if (Prefs.GetInt(TappedPrefs, 0) == 1) return _tapped = true;
+            if (Prefs.GetInt(StoreKeys.TownBuildTapped, 0) == 1) return _tapped = true;
             var buildings = manager.buildings;
             for (int i = 0; i < buildings.Count; i++)
                 if (buildings[i].CurrentCount > 0) return _tapped = true;
@@ -36,7 +36,7 @@ public sealed class BuildButton : Behaviour, IPointerDownHandler, IPointerUpHand
         if (!_tapped)
         {
             _tapped = true;
-            Prefs.SetInt(TappedPrefs, 1);
+            Prefs.SetInt(StoreKeys.TownBuildTapped, 1);
         }
         manager.StartBuilding();
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using SwordDays;
@@ -26,8 +25,8 @@ public sealed class Building : Behaviour
     public string? lastRewardTimeString;
     private int _currentCount;
 
-    public string CountPrefs => "building_" + id.ToString(CultureInfo.InvariantCulture);
-    public string TimerPrefs => "building_reward_timer_" + id.ToString(CultureInfo.InvariantCulture);
+    public string CountPrefs => StoreKeys.Building(id);
+    public string TimerPrefs => StoreKeys.BuildingRewardTimer(id);
 
     public int CurrentCount
     {

@@ -21,7 +21,7 @@ public sealed class BuildingManager : Behaviour
     public static BuildingManager Instance => _instance;
     private static BuildingManager _instance = null!;
 
-    public const string BlocksCountPrefs = Wallet.BlocksKey;
+    public const string BlocksCountPrefs = StoreKeys.BlocksCount;
     public const int FreeBlocks = 100;
     public const int CheatBlocks = 100;
 
@@ -58,11 +58,7 @@ public sealed class BuildingManager : Behaviour
     protected override void Start()
     {
         BlocksCount = Wallet.LoadBlocks();
-    }
-
-    protected override void Update()
-    {
-        DeveloperBlocksKey.Take(this);
+        DeveloperKeys.Answer(this, DeveloperKeys.Blocks, BlocksCheat);
     }
 
     public void BlocksCheat() => Wallet.PayBlocks(CheatBlocks);

@@ -7,7 +7,7 @@ namespace Buildings;
 /// <summary>
 /// Shows its object's mesh only up to a level plane: <see cref="percentage"/> of the way from the lowest
 /// to the highest vertex, keeping whole triangles that lie at or below it. Rebuilt when it starts and on
-/// the developer key B (<see cref="DeveloperBlocksKey"/>), which raises the plane by a hundredth.
+/// the developer key B (<see cref="DeveloperKeys.Blocks"/>), which raises the plane by a hundredth.
 /// </summary>
 public sealed class MeshRendererPercentage : Behaviour
 {
@@ -16,37 +16,20 @@ public sealed class MeshRendererPercentage : Behaviour
     public float percentage = 0.5f;
     private Mesh? _sourceMesh;
     private MeshRenderer? _holder;
-    private bool _started;
-    private static readonly List<MeshRendererPercentage> Shown = [];
 
     protected override void Start()
     {
         _holder = GetComponent<MeshRenderer>();
         if (_holder?.mesh is { } shown) _sourceMesh = Copy(shown);
         UpdateMesh(percentage);
-        _started = true;
+        DeveloperKeys.Answer(this, DeveloperKeys.Blocks, StepUp);
     }
 
-    protected override void Update() => DeveloperBlocksKey.Take(this);
-
-    protected override void OnEnable() { if (!Shown.Contains(this)) Shown.Add(this); }
-    protected override void OnDisable() => Shown.Remove(this);
-    protected override void OnDestroy() => Shown.Remove(this);
-
-    /// <summary>The first reveal in play, or none.</summary>
-    internal static MeshRendererPercentage? FirstShown => Shown.Find(InPlay);
-
-    private static bool InPlay(MeshRendererPercentage r) => r._started && r.IsAlive && r.isActiveAndEnabled;
-
-    /// <summary>Raises the plane of every reveal in play by <see cref="KeyStep"/>.</summary>
-    internal static void StepAll()
+    /// <summary>Raises the plane by <see cref="KeyStep"/>.</summary>
+    private void StepUp()
     {
-        foreach (var reveal in Shown.ToArray())
-        {
-            if (!InPlay(reveal)) continue;
-            reveal.percentage += KeyStep;
-            reveal.UpdateMesh(reveal.percentage);
-        }
+        percentage += KeyStep;
+        UpdateMesh(percentage);
     }
 
     public void UpdateMesh(float share)
@@ -104,14 +87,18 @@ public sealed class MeshRendererPercentage : Behaviour
         return mesh;
     }
 
+#pragma warning disable IDE1006 // the name the game's design gives this method
     public static float minY(Vector3[] vertices)
+#pragma warning restore IDE1006
     {
         float m = float.MaxValue;
         foreach (var p in vertices) if (p.Y < m) m = p.Y;
         return m;
     }
 
+#pragma warning disable IDE1006 // the name the game's design gives this method
     public static float maxY(Vector3[] vertices)
+#pragma warning restore IDE1006
     {
         float m = -float.MaxValue;
         foreach (var p in vertices) if (p.Y > m) m = p.Y;

@@ -26,7 +26,7 @@ public sealed class ImprovedCameraController : Behaviour
 
     // Every frame starts a fresh 0.5 s chase of the follower towards the sword, and the chases of the
     // last half second all run at once; kept in a ring so a long flight allocates nothing.
-    private struct Chase { public float From, Target, Elapsed; public bool Begun; }
+    private struct Chase { public float from, target, elapsed; public bool begun; }
     private readonly Chase[] _chases = new Chase[256];
     private int _chaseStart, _chaseCount;
 
@@ -81,13 +81,13 @@ public sealed class ImprovedCameraController : Behaviour
         for (int k = 0; k < n; k++)
         {
             ref var c = ref _chases[(_chaseStart + k) % _chases.Length];
-            if (!c.Begun) { c.From = z; c.Begun = true; }
-            c.Elapsed += dt;
-            float e = Easing.Evaluate(Ease.OutQuad, c.Elapsed / ChaseSeconds);
-            z = c.From + (c.Target - c.From) * e;
+            if (!c.begun) { c.from = z; c.begun = true; }
+            c.elapsed += dt;
+            float e = Easing.Evaluate(Ease.OutQuad, c.elapsed / ChaseSeconds);
+            z = c.from + (c.target - c.from) * e;
         }
         swordFollower.position = p with { Z = z };
-        while (_chaseCount > 0 && _chases[_chaseStart].Elapsed >= ChaseSeconds)
+        while (_chaseCount > 0 && _chases[_chaseStart].elapsed >= ChaseSeconds)
         {
             _chaseStart = (_chaseStart + 1) % _chases.Length;
             _chaseCount--;
@@ -103,7 +103,7 @@ public sealed class ImprovedCameraController : Behaviour
             _chaseStart = (_chaseStart + 1) % _chases.Length;
             _chaseCount--;
         }
-        _chases[(_chaseStart + _chaseCount) % _chases.Length] = new Chase { Target = _currentSword!.position.Z };
+        _chases[(_chaseStart + _chaseCount) % _chases.Length] = new Chase { target = _currentSword!.position.Z };
         _chaseCount++;
     }
 }

@@ -15,9 +15,6 @@ public sealed class DailyRewardsManager : Behaviour, UI.IQueuedWindow
     public List<DailyRewardItem> dailyRewardItems = new();
     public Button claimButton = null!;
 
-    public const string CurrentDayPrefs = "CurrentDay";
-    public const string LastVisitedDatePrefs = "LastVisitedDate";
-    public const string FirstSessionPrefs = "first_session";
     /// <summary>The first DAY on which the window opens.</summary>
     public const int FirstLevel = 4;
 
@@ -35,9 +32,9 @@ public sealed class DailyRewardsManager : Behaviour, UI.IQueuedWindow
         LoadProgress();
         CheckForReset();
         UpdateUI();
-        if (!Prefs.HasKey(FirstSessionPrefs))
+        if (!Prefs.HasKey(StoreKeys.FirstSession))
         {
-            Prefs.SetInt(FirstSessionPrefs, 1);
+            Prefs.SetInt(StoreKeys.FirstSession, 1);
             if (_resetUnsaved) SaveProgress(true);
             return;
         }
@@ -70,31 +67,31 @@ public sealed class DailyRewardsManager : Behaviour, UI.IQueuedWindow
     /// </summary>
     public static bool MayOpenToday(int level)
     {
-        if (level < FirstLevel || !Prefs.HasKey(FirstSessionPrefs)) return false;
-        if (!Prefs.HasKey(LastVisitedDatePrefs)) return true;
+        if (level < FirstLevel || !Prefs.HasKey(StoreKeys.FirstSession)) return false;
+        if (!Prefs.HasKey(StoreKeys.LastVisitedDate)) return true;
         // An unreadable date counts today as visited.
-        return TimeUtils.TryReadStoredTime(Prefs.GetString(LastVisitedDatePrefs), out var last) && last.Date < Today;
+        return TimeUtils.TryReadStoredTime(Prefs.GetString(StoreKeys.LastVisitedDate), out var last) && last.Date < Today;
     }
 
     public void LoadProgress()
     {
-        if (!Prefs.HasKey(LastVisitedDatePrefs))
+        if (!Prefs.HasKey(StoreKeys.LastVisitedDate))
         {
             _lastVisitedDate = Today.AddDays(-1);
-            TimeUtils.StoreTime(LastVisitedDatePrefs, _lastVisitedDate);
+            TimeUtils.StoreTime(StoreKeys.LastVisitedDate, _lastVisitedDate);
         }
         // A last visit after today (the clock was set back, or once ran years ahead) counts as today:
         // today was paid then, and the next calendar day pays again.
-        else if (TimeUtils.TryLoadTime(LastVisitedDatePrefs, Today, out var stored)) _lastVisitedDate = stored;
+        else if (TimeUtils.TryLoadTime(StoreKeys.LastVisitedDate, Today, out var stored)) _lastVisitedDate = stored;
         else
         {
             // Whether today was already paid cannot be told: count today as visited, so at most one
             // reward is paid per calendar day, and write the date in a form every device reads.
-            Log.Error($"Daily rewards: the last visit date '{Prefs.GetString(LastVisitedDatePrefs)}' cannot be read as a date; today counts as visited");
+            Log.Error($"Daily rewards: the last visit date '{Prefs.GetString(StoreKeys.LastVisitedDate)}' cannot be read as a date; today counts as visited");
             _lastVisitedDate = Today;
-            TimeUtils.StoreTime(LastVisitedDatePrefs, _lastVisitedDate);
+            TimeUtils.StoreTime(StoreKeys.LastVisitedDate, _lastVisitedDate);
         }
-        int storedDay = Prefs.GetInt(CurrentDayPrefs, 1);
+        int storedDay = Prefs.GetInt(StoreKeys.CurrentDay, 1);
         _currentDay = Math.Clamp(storedDay, 1, MaxDay);
         if (_currentDay != storedDay)
             Log.Error($"Daily rewards: the stored streak day {storedDay} is out of range; continuing from day {_currentDay}");
@@ -132,9 +129,9 @@ public sealed class DailyRewardsManager : Behaviour, UI.IQueuedWindow
     public void SaveProgress(bool saveLastVisited)
     {
         _resetUnsaved = false;
-        Prefs.SetInt(CurrentDayPrefs, _currentDay);
+        Prefs.SetInt(StoreKeys.CurrentDay, _currentDay);
         // Never back to an earlier date: a clock set back would open the days in between again.
-        if (saveLastVisited) TimeUtils.StoreTime(LastVisitedDatePrefs, Today > _lastVisitedDate.Date ? Today : _lastVisitedDate.Date);
+        if (saveLastVisited) TimeUtils.StoreTime(StoreKeys.LastVisitedDate, Today > _lastVisitedDate.Date ? Today : _lastVisitedDate.Date);
     }
 
     public void Claim()

@@ -14,8 +14,6 @@ namespace Economy;
 /// </summary>
 public static class Wallet
 {
-    public const string CoinsKey = "money";
-    public const string BlocksKey = "blocks_count";
     /// <summary>What a first start holds.</summary>
     public const int FirstCoins = 100;
     public const int FirstBlocks = 0;
@@ -48,13 +46,13 @@ public static class Wallet
         // Kept before the craft button is asked: the button reads the new balance.
         shop.CheckCraftButtonPriceAvailable();
         shop.moneyText.SetText("$", shop.money);
-        Prefs.SetInt(CoinsKey, shop.money);
+        Prefs.SetInt(StoreKeys.Money, shop.money);
     }
 
     internal static int SetBlocks(BuildingManager town, int value)
     {
         int blocks = Math.Min(value, MaxBlocks);
-        Prefs.SetInt(BlocksKey, blocks);
+        Prefs.SetInt(StoreKeys.BlocksCount, blocks);
         if (town.blocksCountText != null) town.blocksCountText.text = blocks.ToString(CultureInfo.InvariantCulture);
         return blocks;
     }
@@ -62,20 +60,20 @@ public static class Wallet
     /// <summary>The stored balance, or the first start's; a damaged one is brought back into range with a line.</summary>
     public static int LoadCoins()
     {
-        int stored = Prefs.GetInt(CoinsKey, FirstCoins);
+        int stored = Prefs.GetInt(StoreKeys.Money, FirstCoins);
         if (stored < 0)
         {
-            Log.Error($"The stored \"{CoinsKey}\" is {stored}, below 0; the balance starts at 0");
+            Log.Error($"The stored \"{StoreKeys.Money}\" is {stored}, below 0; the balance starts at 0");
             return 0;
         }
         if (stored > MaxCoins)
         {
-            Log.Error($"The stored \"{CoinsKey}\" is {stored}, more than {MaxCoins}; the balance is capped at {MaxCoins}");
+            Log.Error($"The stored \"{StoreKeys.Money}\" is {stored}, more than {MaxCoins}; the balance is capped at {MaxCoins}");
             return MaxCoins;
         }
         return stored;
     }
 
     /// <summary>The stored blocks, or none; a damaged count is brought back into range with a line.</summary>
-    public static int LoadBlocks() => StoredCounters.Read(BlocksKey, FirstBlocks, 0, MaxBlocks);
+    public static int LoadBlocks() => StoredCounters.Read(StoreKeys.BlocksCount, FirstBlocks, 0, MaxBlocks);
 }

@@ -17,13 +17,13 @@ public sealed class BoardNotice : Behaviour
     public const float ShowSeconds = 1.3f;
     private const float ShakeSeconds = 0.4f;
 
-    public static BoardNotice? instance { get; private set; }
+    public static BoardNotice? Instance { get; private set; }
     public RectTransform plate = null!;
     public Text label = null!;
     public CanvasGroup group = null!;
     private readonly Dictionary<RectTransform, Vector2> _shakeRest = new();
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Instance = this;
 
     /// <param name="above">the word stands above the element; otherwise across its middle (a tile of the top row has the top bar above it)</param>
     public void Refuse(RectTransform what, string text, bool above)

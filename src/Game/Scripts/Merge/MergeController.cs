@@ -10,10 +10,7 @@ namespace Merge;
 /// </summary>
 public sealed class MergeController : Behaviour
 {
-    public const string SwordsPrefs = "swords";
-    public const string CurrentSwordTierPrefs = "currentSwordTier";
-    public const string ExtraCellsPrefsName = "extra_cells";
-    public const string TutorPrefs = "tutor";
+    public const string ExtraCellsPrefsName = StoreKeys.ExtraCells;
     /// <summary>Blocks held from which the building pointer is shown.</summary>
     public const int BuildingTutorBlocks = 50;
 
@@ -33,21 +30,18 @@ public sealed class MergeController : Behaviour
     protected override void Awake()
     {
         instance = this;
-        currentSwordTier = Prefs.GetInt(CurrentSwordTierPrefs, 0);
+        currentSwordTier = Prefs.GetInt(StoreKeys.CurrentSwordTier, 0);
         if (currentSwordTier < 0 || currentSwordTier >= availableSwords.Count)
         {
             // A shortened tier list, or a damaged store: sell the nearest tier there is.
             int fixedTier = Math.Clamp(currentSwordTier, 0, Math.Max(0, availableSwords.Count - 1));
-            Log.Error($"The stored \"{CurrentSwordTierPrefs}\" is {currentSwordTier}, outside the {availableSwords.Count} sword tiers; the shop sells tier {fixedTier}");
+            Log.Error($"The stored \"{StoreKeys.CurrentSwordTier}\" is {currentSwordTier}, outside the {availableSwords.Count} sword tiers; the shop sells tier {fixedTier}");
             currentSwordTier = fixedTier;
-            Prefs.SetInt(CurrentSwordTierPrefs, currentSwordTier);
+            Prefs.SetInt(StoreKeys.CurrentSwordTier, currentSwordTier);
         }
     }
 
-    protected override void Update()
-    {
-        if (DeveloperKeys.Pressed("H")) CheatSword();
-    }
+    protected override void Start() => DeveloperKeys.Answer(this, DeveloperKeys.SwordTier, CheatSword);
 
     public void Init(int unused)
     {
@@ -61,17 +55,17 @@ public sealed class MergeController : Behaviour
     {
         var slots = mergeArea.Slots;
         swordLevels = new SwordLevels(slots.Count, Array.Empty<int>(), new List<int>());
-        string stored = Prefs.GetString(SwordsPrefs, "");
+        string stored = Prefs.GetString(StoreKeys.Swords, "");
         var problems = new List<string>();
         var record = stored.Length == 0 ? null : SwordLevels.Read(stored, problems);
         if (record == null)
         {
             // Nothing stored yet (or nothing readable): the free first sword, stored with the next change.
             CraftSword(availableSwords[0], null);
-            if (stored.Length == 0 && Prefs.GetInt(TutorPrefs, 1) == 1)
+            if (stored.Length == 0 && Prefs.GetInt(StoreKeys.Tutor, 1) == 1)
             {
                 tutorialManager.Init(_mergeAreaType);
-                Prefs.SetInt(TutorPrefs, 0);
+                Prefs.SetInt(StoreKeys.Tutor, 0);
             }
         }
         else
@@ -89,12 +83,12 @@ public sealed class MergeController : Behaviour
             if (unknown > 0) problems.Add($"names {unknown} tier{(unknown == 1 ? "" : "s")} that no sword has; those cells start empty");
         }
         if (problems.Count > 0)
-            Log.Error($"The stored board \"{SwordsPrefs}\" {string.Join("; ", problems)}" + (record == null ? "; the board starts anew" : ""));
+            Log.Error($"The stored board \"{StoreKeys.Swords}\" {string.Join("; ", problems)}" + (record == null ? "; the board starts anew" : ""));
 
-        if (Prefs.GetInt(TutorPrefs, 1) == 0 && Alive(Buildings.BuildingManager.Instance) && Buildings.BuildingManager.Instance.BlocksCount >= BuildingTutorBlocks)
+        if (Prefs.GetInt(StoreKeys.Tutor, 1) == 0 && Alive(Buildings.BuildingManager.Instance) && Buildings.BuildingManager.Instance.BlocksCount >= BuildingTutorBlocks)
         {
             tutorialManager.InitBuildingTutor();
-            Prefs.SetInt(TutorPrefs, 2);
+            Prefs.SetInt(StoreKeys.Tutor, 2);
         }
         ShopController.instance.SetCraftButton(TierAt(currentSwordTier), IsFinalTier);
     }
@@ -105,7 +99,7 @@ public sealed class MergeController : Behaviour
         var levels = new int[slots.Count];
         for (int i = 0; i < slots.Count; i++) levels[i] = Alive(slots[i].swordUI) ? slots[i].swordUI!.swordConfig.index : -1;
         swordLevels = new SwordLevels(levels.Length, levels, swordLevels.mergedSwords);
-        Prefs.SetString(SwordsPrefs, swordLevels.ToJson());
+        Prefs.SetString(StoreKeys.Swords, swordLevels.ToJson());
         if (Alive(GameManager.Instance)) GameManager.Instance.BoardChanged();
     }
 
@@ -191,7 +185,7 @@ public sealed class MergeController : Behaviour
         if (!IsFinalTier)
         {
             currentSwordTier++;
-            Prefs.SetInt(CurrentSwordTierPrefs, currentSwordTier);
+            Prefs.SetInt(StoreKeys.CurrentSwordTier, currentSwordTier);
         }
         ShopController.instance.SetCraftButton(TierAt(currentSwordTier), IsFinalTier);
     }

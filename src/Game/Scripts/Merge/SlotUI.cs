@@ -48,7 +48,7 @@ public sealed class SlotUI : Behaviour, IDropHandler
             if (merged == null && target.swordConfig.index == dragged.swordConfig.index)
             {
                 // Two of the top tier: nothing to make, and nothing to swap.
-                if (Alive(BoardNotice.instance)) BoardNotice.instance!.Refuse(target.rectTransform, BoardNotice.TopTierText, above: false);
+                if (Alive(BoardNotice.Instance)) BoardNotice.Instance!.Refuse(target.rectTransform, BoardNotice.TopTierText, above: false);
                 return;
             }
             if (merged == null)

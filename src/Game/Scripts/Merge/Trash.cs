@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using SwordDays;
 
 namespace Merge;
 
@@ -11,7 +10,9 @@ namespace Merge;
 /// </summary>
 public sealed class Trash : Behaviour, IDropHandler
 {
+#pragma warning disable IDE1006 // the name the game's design gives this property
     public static Trash instance { get; private set; } = null!;
+#pragma warning restore IDE1006
     public CanvasGroup canvasGroup = null!;
     public GameObject? pricePlate;
     public Text? priceText;

@@ -12,8 +12,8 @@ public sealed class RateUsWindow : Behaviour, UI.IQueuedWindow
     public GameObject window = null!;
     public int delayHours = 3;
 
-    private const string _rateusPref = "rateus";
-    private const string _showLaterTimePref = "showRateUsLater";
+    private const string _rateusPref = StoreKeys.RateUs;
+    private const string _showLaterTimePref = StoreKeys.ShowRateUsLater;
 
     public void ShowRateMenu()
     {

@@ -19,10 +19,14 @@ public sealed class AdManager : Behaviour
     public RewardedAdController rewardedAdController = null!;
     public RewardedInterstitialAdController rewardedInterstitialAdController = null!;
     /// <summary>A full-screen ad of the game opened and no return to the foreground has been answered since.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives this field
     public static bool ShowingAd;
+#pragma warning restore IDE1006
     private bool _isBannerShowing;
     private bool _initialized;
+#pragma warning disable IDE1006 // the name the game's design gives this field
     public Action<bool>? OnBannerEnable;
+#pragma warning restore IDE1006
 
     /// <summary>The ad client; set by the start-up scene.</summary>
     public IAdClient client = null!;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using AppServices.Ads;
 using Engine;
 using Managers;
 using Services.Ads;
@@ -15,19 +14,37 @@ namespace AppServices.Ads;
 public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
 {
     /// <summary>The app-open ad unit id, from the setting "ads.appOpenUnitId"; none skips the format.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives this field
     public string? AD_UNIT_ID;
+#pragma warning restore IDE1006
 
 #pragma warning disable IDE1006 // the name the game's design gives this field
     private static AppOpenAdController? instance;
 #pragma warning restore IDE1006
     public static AppOpenAdController Instance => instance ??= new GameObject("AppOpenAdController").AddComponent<AppOpenAdController>();
 
-    public IFullScreenAd? ad;
+    /// <summary>The latest ad loaded; it stays held after its show until a later load replaces it.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives this member
+    public IFullScreenAd? ad => _ads.Held;
+#pragma warning restore IDE1006
     public DateTime loadTime;
+#pragma warning disable IDE1006 // the name the game's design gives this field
     public long MINIMUM_AD_INTERVAL = 120;
+#pragma warning restore IDE1006
 
-    public const string FirstLaunchPrefs = "FirstLaunch";
-    public const string LastAdTimePrefs = "LastAdTime";
+
+    private readonly FullScreenFormat _ads;
+
+    public AppOpenAdController()
+    {
+        // Only loads and paid values are logged; the held ad is not destroyed by the next load.
+        _ads = new FullScreenFormat(AdFormat.AppOpen, "App open", AdType.Other, () => AD_UNIT_ID)
+        {
+            Quiet = true,
+            DestroyHeldOnLoad = false,
+            AfterShow = _ => LoadAd(false),
+        };
+    }
 
     public void Init()
     {
@@ -42,17 +59,17 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
         LoadAd(true);
     }
 
-    public bool IsFirstLaunch() => Prefs.GetInt(FirstLaunchPrefs, 1) == 1;
+    public bool IsFirstLaunch() => Prefs.GetInt(StoreKeys.FirstLaunch, 1) == 1;
 
     public void SetFirstLaunchFalse()
     {
-        Prefs.SetInt(FirstLaunchPrefs, 0);
+        Prefs.SetInt(StoreKeys.FirstLaunch, 0);
         Prefs.Save();
     }
 
     public float TimeSinceLastAd()
     {
-        float last = Prefs.GetFloat(LastAdTimePrefs, 0f);
+        float last = Prefs.GetFloat(StoreKeys.LastAdTime, 0f);
         // A stored time that is no number at all counts as none.
         if (!float.IsFinite(last)) last = 0f;
         double now = SecondsSinceEpoch();
@@ -62,7 +79,7 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
         if (last > now + StoredSecondsStep)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture,
-                "The stored time \"{0}\" ({1} s since 1970) is later than now ({2:F0} s): the clock was set back; it counts as now", LastAdTimePrefs, last, now));
+                "The stored time \"{0}\" ({1} s since 1970) is later than now ({2:F0} s): the clock was set back; it counts as now", StoreKeys.LastAdTime, last, now));
             UpdateLastAdTime();
             return 0f;
         }
@@ -73,7 +90,7 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
 
     public void UpdateLastAdTime()
     {
-        Prefs.SetFloat(LastAdTimePrefs, (float)SecondsSinceEpoch());
+        Prefs.SetFloat(StoreKeys.LastAdTime, (float)SecondsSinceEpoch());
         Prefs.Save();
     }
 
@@ -85,23 +102,12 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
     public bool IsAdAvailable => ad != null && (UtcNow - loadTime).TotalHours < 4.0;
 
     public void LoadAd(bool show)
-    {
-        var unitId = AD_UNIT_ID;
-        if (unitId == null) return;
-        GameServices.Ads.Load(AdFormat.AppOpen, unitId, new AdRequest(), AdEvents.OnMainLoop((loaded, error) =>
+        => _ads.Load(loaded =>
         {
-            if (error != null || loaded == null)
-            {
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "Failed to load the ad. (reason: {0})", error?.Message ?? "no ad"));
-                return;
-            }
-            ad = loaded;
-            Log.Info("App open ad loaded");
             RegisterEventHandlers(loaded);
             loadTime = UtcNow;
             if (show) AskToShow();
-        }));
-    }
+        });
 
     /// <summary>
     /// The ad never covers a window the player is answering: it waits its turn, and at its turn shows
@@ -112,31 +118,14 @@ public sealed class AppOpenAdController : Behaviour, UI.IQueuedWindow
     public string WindowName => "app-open ad";
     public void OpenWindow() => ShowAdIfAvailable();
     // A network that never calls back still takes its ad off the screen.
-    public bool WindowUp => _shown != null && (GameServices.AdScreen is not { } screen || screen.Showing != null);
-    // The ad on screen, from its show until it closes or fails to open.
-    private IFullScreenAd? _shown;
+    public bool WindowUp => _ads.Showing != null && (GameServices.AdScreen is not { } screen || screen.Showing != null);
 
     public void ShowAdIfAvailable()
     {
         if (!IsAdAvailable) return;
-        _shown = ad;
-        ad!.Show();
+        _ads.Show(ready: true);
         UpdateLastAdTime();
     }
 
-    public void RegisterEventHandlers(IFullScreenAd loaded)
-    {
-        AdEvents.Attach(loaded,
-            paid: v => AdEvents.ReportPaid("App open ad", v, AdType.Other, AD_UNIT_ID, loaded.GetResponseInfo()),
-            impression: static () => { },
-            clicked: static () => { },
-            opened: static () => AdManager.ShowingAd = true,
-            closed: () => { Ended(loaded); LoadAd(false); },
-            failed: _ => { Ended(loaded); LoadAd(false); });
-    }
-
-    private void Ended(IFullScreenAd which)
-    {
-        if (_shown == which) _shown = null;
-    }
+    public void RegisterEventHandlers(IFullScreenAd loaded) => _ads.Attach(loaded);
 }

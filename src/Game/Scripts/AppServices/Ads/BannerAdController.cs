@@ -9,7 +9,9 @@ namespace AppServices.Ads;
 public sealed class BannerAdController : Behaviour
 {
     /// <summary>The banner ad unit id, from the setting "ads.bannerUnitId"; none skips the banner.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives this field
     public string? _bannerAdUnitId;
+#pragma warning restore IDE1006
     private IBannerView? _bannerView;
 
     public const int Width = 320, Height = 50;

@@ -21,8 +21,19 @@ public sealed class GDPRScript : Behaviour, UI.IQueuedWindow
     {
         // Kept through a game-scene load by the remote configuration, which may come first.
         DontDestroyOnLoad(gameObject);
-        // Asked as the start-up scene is built, beside the remote fetch, not a frame later: the form (or
-        // the board, once answered) waits on these answers.
+        Ask();
+    }
+
+    private bool _asked;
+
+    /// <summary>
+    /// Asks for the consent information, once. The start-up scene asks as soon as the step exists, before
+    /// the rest of the scene is built: the form (or the board, once answered) waits on these answers.
+    /// </summary>
+    public void Ask()
+    {
+        if (_asked) return;
+        _asked = true;
         var parameters = new ConsentRequestParameters { TagForUnderAgeOfConsent = false };
         client.Update(parameters, e => MainThread.Post(() => OnConsentInfoUpdated(e)));
     }

@@ -1,8 +1,8 @@
-using System.Globalization;
 using Engine;
 using Managers;
 using Services.Ads;
 using Services.Analytics;
+
 using SwordDays;
 
 namespace AppServices.Ads;
@@ -14,14 +14,32 @@ namespace AppServices.Ads;
 public sealed class InterstitialAdController : Behaviour
 {
     /// <summary>The interstitial ad unit id, from the setting "ads.interstitialUnitId"; none skips the format.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives this field
     public string? _adUnitId;
-    private IFullScreenAd? _interstitialAd;
+#pragma warning restore IDE1006
     public readonly GameEvent onInterstitialAdShowed = new();
     public long delayTime = 2;
-    public const string LAST_LAUNCH_DATE = "LastLaunchDate_Interstitial";
-    private const string Name = "Interstitial";
+    public const string LAST_LAUNCH_DATE = StoreKeys.LastLaunchDateInterstitial;
+    private readonly FullScreenFormat _ads;
 
-    public IFullScreenAd? HeldAd => _interstitialAd;
+    public InterstitialAdController()
+    {
+        // The caller learns of the close before the next interstitial is asked for.
+        _ads = new FullScreenFormat(AdFormat.Interstitial, "Interstitial", AdType.Interstitial, () => _adUnitId)
+        {
+            AnnounceLoad = true,
+            AnnounceShow = true,
+            NotReadyLevel = LogLevel.Info,
+            ShowDateKey = LAST_LAUNCH_DATE,
+            AfterShow = _ =>
+            {
+                onInterstitialAdShowed.Invoke();
+                LoadAd();
+            },
+        };
+    }
+
+    public IFullScreenAd? HeldAd => _ads.Held;
 
     protected override void Start()
     {
@@ -29,41 +47,17 @@ public sealed class InterstitialAdController : Behaviour
         catch (Exception) { delayTime = 2; }
     }
 
-    public void LoadAd()
-    {
-        if (_interstitialAd != null) DestroyAd();
-        AdEvents.Load(AdFormat.Interstitial, _adUnitId, Name, announce: true, ad =>
-        {
-            _interstitialAd = ad;
-            RegisterEventHandlers(ad);
-        });
-    }
+    public void LoadAd() => _ads.Load(RegisterEventHandlers);
 
-    public void ShowAd()
-    {
-        if (_interstitialAd == null || !_interstitialAd.CanShowAd())
-        {
-            Log.Info("Interstitial ad is not ready yet.");
-            return;
-        }
-        Log.Info("Showing interstitial ad.");
-        TimeGate.StoreNow(LAST_LAUNCH_DATE);
-        _interstitialAd.Show();
-    }
+    public void ShowAd() => _ads.Show(_ads.CanShow);
 
-    public void DestroyAd() => AdEvents.Destroy(ref _interstitialAd, Name);
+    public void DestroyAd() => _ads.Destroy();
 
-    public void LogResponseInfo() => AdEvents.LogResponseInfo(_interstitialAd);
+    public void LogResponseInfo() => _ads.LogResponseInfo();
 
-    // The caller learns of the close before the next interstitial is asked for.
-    public void RegisterEventHandlers(IFullScreenAd ad)
-        => AdEvents.AttachLogged(ad, Name, AdType.Interstitial, () => _adUnitId, logOpened: false, afterShow: () =>
-        {
-            onInterstitialAdShowed.Invoke();
-            LoadAd();
-        });
+    public void RegisterEventHandlers(IFullScreenAd ad) => _ads.Attach(ad);
 
-    public bool IsInterstitialReady() => _interstitialAd != null && _interstitialAd.CanShowAd() && IsInterstitialAvailableByTime();
+    public bool IsInterstitialReady() => _ads.CanShow && IsInterstitialAvailableByTime();
 
     public bool IsInterstitialAvailableByTime()
         => TimeGate.IsOpenSinceLastShow(LAST_LAUNCH_DATE, delayTime, "Interstitial available by time");

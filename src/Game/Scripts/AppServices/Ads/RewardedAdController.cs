@@ -1,8 +1,6 @@
-using System.Globalization;
 using Engine;
 using Services.Ads;
 using Services.Analytics;
-using SwordDays;
 
 namespace AppServices.Ads;
 
@@ -16,20 +14,39 @@ public class RewardedAdController : Behaviour
     public string? androidAdUnitId;
     public string? iosAdUnitId;
     private string? _adUnitId;
-    private IFullScreenAd? _rewardedAd;
     /// <summary>Raised after each successful load of a rewarded ad.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives this event
     public readonly GameEvent OnAdLoadedEvent = new();
-    private const string Name = "Rewarded";
+#pragma warning restore IDE1006
+    private readonly FullScreenFormat _ads;
 
-    public IFullScreenAd? HeldAd => _rewardedAd;
+    public RewardedAdController()
+    {
+        _ads = new FullScreenFormat(AdFormat.Rewarded, "Rewarded", AdType.Rewarded, () => _adUnitId)
+        {
+            LogOpened = true,
+            AnnounceShow = true,
+            NotReadyLevel = LogLevel.Error,
+            AfterShow = _ => LoadAd(static () => { }),
+            Opened = ad => { if (_showing == ad) _notShown = null; },
+            FailedToOpen = ad =>
+            {
+                if (_showing != ad) return;
+                var notShown = _notShown;
+                _showing = null;
+                _notShown = null;
+                notShown?.Invoke();
+            },
+        };
+    }
+
+    public IFullScreenAd? HeldAd => _ads.Held;
 
     public void LoadAd(Action onLoaded)
     {
         _adUnitId = androidAdUnitId;
-        if (_rewardedAd != null) DestroyAd();
-        AdEvents.Load(AdFormat.Rewarded, _adUnitId, Name, announce: false, ad =>
+        _ads.Load(ad =>
         {
-            _rewardedAd = ad;
             onLoaded();
             OnAdLoadedEvent.Invoke();
             RegisterEventHandlers(ad);
@@ -40,23 +57,16 @@ public class RewardedAdController : Behaviour
     /// screen can offer its way on without the ad</param>
     public void ShowAd(Action onRewarded, Action? onNotShown = null)
     {
-        if (_rewardedAd == null || !_rewardedAd.CanShowAd())
+        bool ready = _ads.CanShow;
+        if (ready)
         {
-            Log.Error("Rewarded ad is not ready yet.");
-            onNotShown?.Invoke();
-            return;
+            _showing = _ads.Held;
+            _notShown = onNotShown;
         }
-        Log.Info("Showing rewarded ad.");
-        _showing = _rewardedAd;
-        _notShown = onNotShown;
-        _rewardedAd.Show(AdEvents.OnMainLoop<AdReward>(reward =>
-        {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded ad granted a reward: {0} {1}", reward.Amount, reward.Type));
-            onRewarded();
-        }));
+        if (!_ads.Show(ready, ready ? RewardedAds.OnMainLoop(RewardedPlacement.Rewarded, onRewarded) : null)) onNotShown?.Invoke();
     }
 
-    public virtual bool IsAdReady() => _rewardedAd != null && _rewardedAd.CanShowAd();
+    public virtual bool IsAdReady() => _ads.CanShow;
 
     public void SetAdUnits(string android, string ios)
     {
@@ -64,23 +74,11 @@ public class RewardedAdController : Behaviour
         iosAdUnitId = ios;
     }
 
-    public void DestroyAd() => AdEvents.Destroy(ref _rewardedAd, Name);
+    public void DestroyAd() => _ads.Destroy();
 
-    public void LogResponseInfo() => AdEvents.LogResponseInfo(_rewardedAd);
+    public void LogResponseInfo() => _ads.LogResponseInfo();
 
-    public void RegisterEventHandlers(IFullScreenAd ad)
-    {
-        AdEvents.AttachLogged(ad, Name, AdType.Rewarded, () => _adUnitId, logOpened: true, afterShow: () => LoadAd(static () => { }));
-        ad.OnAdFullScreenContentOpened += AdEvents.OnMainLoop(() => { if (_showing == ad) _notShown = null; });
-        ad.OnAdFullScreenContentFailed += AdEvents.OnMainLoop<AdError?>(_ =>
-        {
-            if (_showing != ad) return;
-            var notShown = _notShown;
-            _showing = null;
-            _notShown = null;
-            notShown?.Invoke();
-        });
-    }
+    public void RegisterEventHandlers(IFullScreenAd ad) => _ads.Attach(ad);
 
     // The ad of the latest show and who waits to hear that it could not open.
     private IFullScreenAd? _showing;

@@ -1,12 +1,16 @@
+using System.Globalization;
+using Engine;
+using Services.Ads;
+
 namespace AppServices.Ads;
 
 /// <summary>Where a rewarded ad is shown from: the rewarded ad of a button, or the rewarded interstitial after a lost day.</summary>
 public enum RewardedPlacement { Rewarded, RewardedInterstitial }
 
 /// <summary>
-/// The rewarded hand-off: an earned reward runs at the end of the frame it was earned in, on the ad
-/// facade that lives across scene loads (so a load in between cannot cancel it), and one ad pays once,
-/// however often the client reports its reward. The format's controller brings the report to the main loop.
+/// The rewarded hand-off: the client's report of a reward comes to the main loop in one hop, an earned
+/// reward runs at the end of the frame it was earned in, on the ad facade that lives across scene loads
+/// (so a load in between cannot cancel it), and one ad pays once, however often the client reports its reward.
 /// </summary>
 public sealed class RewardedAds
 {
@@ -30,6 +34,19 @@ public sealed class RewardedAds
         if (!ads.IsAdAvailable) return;
         ads.ShowAd(new Grant(_facade, onEarned, guarded: true).Earned);
     }
+
+    /// <summary>
+    /// The reward callback a rewarded format gives the ad client: the report is brought to the main loop,
+    /// logged in the placement's words, and <paramref name="onRewarded"/> runs there, each time it is reported.
+    /// </summary>
+    public static Action<AdReward> OnMainLoop(RewardedPlacement placement, Action onRewarded)
+        => reward => MainThread.Post(() =>
+        {
+            Log.Info(placement == RewardedPlacement.Rewarded
+                ? string.Format(CultureInfo.InvariantCulture, "Rewarded ad granted a reward: {0} {1}", reward.Amount, reward.Type)
+                : "Rewarded interstitial ad rewarded : " + reward.Amount.ToString(CultureInfo.InvariantCulture));
+            onRewarded();
+        });
 
     private sealed class Grant
     {

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Engine;
 using Services.Ads;
 using Services.Analytics;
+
 using SwordDays;
 
 namespace AppServices.Ads;
@@ -13,51 +13,43 @@ namespace AppServices.Ads;
 public class RewardedInterstitialAdController : Behaviour
 {
     /// <summary>The unit id, from the setting "ads.rewardedInterstitialUnitId"; none skips the format.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives this field
     public string? _adUnitId;
-    public const string LAST_LAUNCH_DATE = "LastLaunchDate_RewardedInterstitial";
-    private IFullScreenAd? _rewardedInterstitialAd;
+#pragma warning restore IDE1006
+    public const string LAST_LAUNCH_DATE = StoreKeys.LastLaunchDateRewardedInterstitial;
     public long delayTime = 2;
-    private const string Name = "Rewarded interstitial";
+    private readonly FullScreenFormat _ads;
 
-    public IFullScreenAd? HeldAd => _rewardedInterstitialAd;
+    public RewardedInterstitialAdController()
+    {
+        // Paid values are reported as the rewarded ad's.
+        _ads = new FullScreenFormat(AdFormat.RewardedInterstitial, "Rewarded interstitial", AdType.Rewarded, () => _adUnitId)
+        {
+            AnnounceLoad = true,
+            LogOpened = true,
+            NotReadyLevel = LogLevel.Error,
+            ShowDateKey = LAST_LAUNCH_DATE,
+            AfterShow = _ => LoadAd(),
+        };
+    }
+
+    public IFullScreenAd? HeldAd => _ads.Held;
 
     protected override void Start() => delayTime = 1;
 
-    public void LoadAd()
-    {
-        if (_rewardedInterstitialAd != null) DestroyAd();
-        AdEvents.Load(AdFormat.RewardedInterstitial, _adUnitId, Name, announce: true, ad =>
-        {
-            _rewardedInterstitialAd = ad;
-            RegisterEventHandlers(ad);
-        });
-    }
+    public void LoadAd() => _ads.Load(RegisterEventHandlers);
 
-    public virtual bool IsAdAvailable
-        => _rewardedInterstitialAd != null && _rewardedInterstitialAd.CanShowAd() && IsInterstitialAvailableByTime();
+    public virtual bool IsAdAvailable => _ads.CanShow && IsInterstitialAvailableByTime();
 
     public bool IsInterstitialAvailableByTime()
         => TimeGate.IsOpenSinceLastShow(LAST_LAUNCH_DATE, delayTime);
 
     public void ShowAd(Action onRewarded)
-    {
-        if (!IsAdAvailable)
-        {
-            Log.Error("Rewarded interstitial ad is not ready yet.");
-            return;
-        }
-        TimeGate.StoreNow(LAST_LAUNCH_DATE);
-        _rewardedInterstitialAd!.Show(AdEvents.OnMainLoop<AdReward>(reward =>
-        {
-            Log.Info("Rewarded interstitial ad rewarded : " + reward.Amount.ToString(CultureInfo.InvariantCulture));
-            onRewarded();
-        }));
-    }
+        => _ads.Show(IsAdAvailable, RewardedAds.OnMainLoop(RewardedPlacement.RewardedInterstitial, onRewarded));
 
-    public void DestroyAd() => AdEvents.Destroy(ref _rewardedInterstitialAd, Name);
+    public void DestroyAd() => _ads.Destroy();
 
-    public void LogResponseInfo() => AdEvents.LogResponseInfo(_rewardedInterstitialAd);
+    public void LogResponseInfo() => _ads.LogResponseInfo();
 
-    public void RegisterEventHandlers(IFullScreenAd ad)
-        => AdEvents.AttachLogged(ad, Name, AdType.Rewarded, () => _adUnitId, logOpened: true, afterShow: LoadAd);
+    public void RegisterEventHandlers(IFullScreenAd ad) => _ads.Attach(ad);
 }

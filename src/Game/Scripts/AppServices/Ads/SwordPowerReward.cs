@@ -1,5 +1,4 @@
 using System.Globalization;
-using AppServices.Ads;
 using Engine;
 using Engine.UI;
 using Managers;
@@ -14,7 +13,7 @@ namespace AppServices.Ads;
 /// </summary>
 public sealed class SwordPowerReward : Behaviour
 {
-    public const string PrefsName = "sword_power_tries";
+    public const string PrefsName = StoreKeys.SwordPowerTries;
 
     public float powerFactor = 2f;
     public Image holderImage = null!;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using AppServices.Ads;
 using Config;
 using Engine;

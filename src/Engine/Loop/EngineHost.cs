@@ -69,9 +69,14 @@ public class EngineHost : IDisposable
 
     /// <summary>
     /// Runs what the services have posted for the game while no frame runs yet (the window still
-    /// opening), on the thread that holds the game until then.
+    /// opening), on the thread that holds the game until then, and builds the scene they asked for (the
+    /// game scene, once the consent step is through), so it is ready for the first frame.
     /// </summary>
-    public void RunPosted() => MainThread.Drain();
+    public void RunPosted()
+    {
+        MainThread.Drain();
+        Runtime.ProcessPendingLoadBeforeFrames();
+    }
 
     public void Frame(float dt)
     {
