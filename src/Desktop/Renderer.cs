@@ -31,17 +31,18 @@ internal sealed class Renderer : IDisposable
     public float FloorShare => _world.FloorShare;
     public bool MeasureFloor { get => _world.MeasureFloor; set => _world.MeasureFloor = value; }
 
-    public Renderer(string fontDir, Task<FontSet.Raster[]>? fonts = null)
+    /// <param name="cachePlates">Whether still interface plates are drawn from textures of their own (not under MSAA).</param>
+    public Renderer(string fontDir, Task<FontSet.Raster[]>? fonts = null, bool cachePlates = false)
     {
         _fonts = new FontSet(fontDir, fonts);
         _world = new WorldRenderer(_meshes, _textures);
-        _ui = new UiRenderer(_textures, _fonts);
+        _ui = new UiRenderer(_textures, _fonts, cachePlates);
     }
 
     public void RequestScreenshot(string path) => _pendingShots.Add(path);
 
     /// <summary>What the last frame drew, for the frame statistics.</summary>
-    public string Summary => $"last frame: {_world.DrawCalls} world draw calls, {_world.Instances} instances, {_ui.Graphics} interface graphics; floor {_world.FloorShare.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} of the screen; interface {_ui.Drawn.Describe()}; {_meshes.Count} meshes and {_textures.Count} textures on the GPU ({_meshes.Uploads} and {_textures.Uploads} uploads in the run)";
+    public string Summary => $"last frame: {_world.DrawCalls} world draw calls, {_world.Instances} instances, {_ui.Graphics} interface graphics; floor {_world.FloorShare.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} of the screen; interface {_ui.Drawn.Describe()}; {_meshes.Count} meshes and {_textures.Count} textures on the GPU ({_meshes.Uploads} and {_textures.Uploads} uploads in the run); {_ui.CachedPlates.Plates} still plates cached ({_ui.CachedPlates.Pixels} texture pixels)";
 
     public void DrawFrame()
     {

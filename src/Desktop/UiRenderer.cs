@@ -21,14 +21,21 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly TextLayout _regularLayout, _boldLayout;
     private readonly HashSet<Graphic> _reported = new(ReferenceEqualityComparer.Instance);
     private readonly OutlinedLabels _outlined = new();
+    // Off under MSAA: a plate painted into its texture would lose the screen's smoothed edges.
+    private readonly StillPlates? _plates;
+    private int _screenPixels;
 
     public int Graphics { get; private set; }
     /// <summary>What the last frame drew, by kind and size, for the frame statistics' bare-loop yardstick.</summary>
     public InterfaceDrawn Drawn => _drawn;
     private InterfaceDrawn _drawn;
 
-    public UiRenderer(TextureCache textures, FontSet fonts)
+    /// <summary>The still plates' cache, when on: plates held and the texture pixels they take.</summary>
+    public (int Plates, long Pixels) CachedPlates => _plates == null ? default : (_plates.Count, _plates.Pixels);
+
+    public UiRenderer(TextureCache textures, FontSet fonts, bool cachePlates)
     {
+        if (cachePlates) _plates = new StillPlates();
         _textures = textures;
         _fonts = fonts;
         var regular = fonts.Metrics(false);
@@ -41,6 +48,8 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         _textures.BeginFrame();
         _outlined.BeginFrame();
+        _plates?.BeginFrame();
+        _screenPixels = Raylib.GetScreenWidth() * Raylib.GetScreenHeight();
         var events = EventSystem.current;
         Graphics = 0;
         _drawn = default;
@@ -129,12 +138,38 @@ internal sealed unsafe class UiRenderer : IDisposable
         _drawn.Plates++;
         _drawn.PlateArea += r.width * r.height;
         if (filled && fill < 1f && img.fillMethod == FillMethod.Radial360) { PlainPie(r, fill, WorldRenderer.ToRl(c)); return; }
-        if (filled && fill < 1f)
+        float shorter = MathF.Min(r.width, r.height);
+        float radius = Math.Clamp(img.roundness, 0f, 0.5f) * shorter;
+        float line = img.outlineWidth > 0 ? MathF.Min(img.outlineWidth * scale, shorter / 2) : 0;
+        var fillColor = WorldRenderer.ToRl(c);
+        var ringColor = WorldRenderer.ToRl(ring);
+        bool clip = filled && fill < 1f;
+        if (_plates != null && StillPlates.Worth(r, radius, line, fillColor, _screenPixels))
         {
-            if (BeginClip(r, img.fillMethod, fill)) { DrawPlain(img, r, c, ring, scale); Raylib.EndScissorMode(); }
+            // The picture is painted (outside any clip) before it is drawn.
+            var at = StillPlates.Place(r);
+            var look = new StillPlates.Look(r.x - at.X, r.y - at.Y, r.width, r.height, radius, line, OutlinedLabels.Pack(fillColor), OutlinedLabels.Pack(ringColor));
+            var use = _plates.Decide(img, look);
+            if (use == StillPlates.Use.Paint)
+            {
+                _plates.BeginPaint(img, look, at.Width, at.Height);
+                DrawPlain(new Rect(look.X, look.Y, r.width, r.height), radius, line, fillColor, ringColor, _plates);
+                StillPlates.EndPaint();
+            }
+            if (use != StillPlates.Use.Direct)
+            {
+                if (clip && !BeginClip(r, img.fillMethod, fill)) return;
+                _plates.Draw(img, at.X, at.Y, RlColor.White);
+                if (clip) Raylib.EndScissorMode();
+                return;
+            }
+        }
+        if (clip)
+        {
+            if (BeginClip(r, img.fillMethod, fill)) { DrawPlain(r, radius, line, fillColor, ringColor, null); Raylib.EndScissorMode(); }
             return;
         }
-        DrawPlain(img, r, c, ring, scale);
+        DrawPlain(r, radius, line, fillColor, ringColor, null);
     }
 
     private static Rect Fit(Rect r, int w, int h)
@@ -148,18 +183,15 @@ internal sealed unsafe class UiRenderer : IDisposable
     private static void DrawSprite(Texture2D tex, Rect dst, EngineColor c)
         => Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), Rl(dst), Vector2.Zero, 0, WorldRenderer.ToRl(c));
 
-    private static void DrawPlain(EngineImage img, Rect r, EngineColor c, EngineColor ringColor, float scale)
+    /// <summary>A plate: the fill inset by the outline, the outline around it (into a plate's texture when <paramref name="painting"/> is given).</summary>
+    private static void DrawPlain(Rect r, float radius, float line, RlColor fillColor, RlColor ring, StillPlates? painting)
     {
-        float shorter = MathF.Min(r.width, r.height);
-        float radius = Math.Clamp(img.roundness, 0f, 0.5f) * shorter;
-        float line = img.outlineWidth > 0 ? MathF.Min(img.outlineWidth * scale, shorter / 2) : 0;
         var fillRect = line > 0 ? Inset(r, line) : r;
         float innerRadius = MathF.Max(0, radius - line);
-        var fillColor = WorldRenderer.ToRl(c);
         RoundedRect(fillRect, innerRadius, fillColor);
         if (line > 0)
         {
-            var ring = WorldRenderer.ToRl(ringColor);
+            painting?.BeginRing();
             float rr = fillRect.width > 0 && fillRect.height > 0 ? Math.Min(1f, 2 * innerRadius / MathF.Min(fillRect.width, fillRect.height)) : 0;
             if (rr <= 0) Raylib.DrawRectangleLinesEx(Rl(r), line, ring);
             else Raylib.DrawRectangleRoundedLinesEx(Rl(fillRect), rr, Segments(innerRadius + line), line, ring);
@@ -329,7 +361,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             case OutlinedLabels.Use.Paint:
                 _outlined.BeginPaint(t, look);
                 PaintOutlined(chars, layout, metrics, face, r, col, lineTop0, lineStep, size, outline, -origin, ring, faceColor, _outlined);
-                _outlined.EndPaint();
+                OutlinedLabels.EndPaint();
                 break;
         }
         _outlined.Draw(t, origin, alpha);

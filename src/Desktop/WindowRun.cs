@@ -84,7 +84,7 @@ internal static class WindowRun
                     if (!options.Automated) FitToMonitor();
                     // The renderer is set up while the worker still takes the services' answers (and may
                     // be building the game scene one of them asked for).
-                    renderer = new Renderer(AssetPaths.File("fonts"), fonts);
+                    renderer = new Renderer(AssetPaths.File("fonts"), fonts, cachePlates: !msaa);
                     DesktopAudio.Open();
                     audio = true;
                 }
