@@ -48,11 +48,18 @@ internal static unsafe class ColourTargets
     public static bool Fits(RenderTexture2D target, int width, int height)
         => target.Id != 0 && target.Texture.Width >= width && target.Texture.Height >= height;
 
-    /// <summary>The top left <paramref name="width"/> x <paramref name="height"/> of a target as one quad at whole pixels (render textures are stored bottom up).</summary>
+    /// <summary>The top left <paramref name="width"/> x <paramref name="height"/> of a target as one quad at whole pixels.</summary>
     public static void Draw(RenderTexture2D target, int width, int height, float x, float y, Color tint)
+        => DrawPart(target, 0, 0, width, height, x, y, width, height, tint);
+
+    /// <summary>
+    /// A part of a target's picture (from its top left, in pixels) as one quad of the given size on the
+    /// screen; render textures are stored bottom up.
+    /// </summary>
+    public static void DrawPart(RenderTexture2D target, int sx, int sy, int sw, int sh, float x, float y, float width, float height, Color tint)
     {
         var tex = target.Texture;
-        Raylib.DrawTexturePro(tex, new Rectangle(0, tex.Height - height, width, -height),
+        Raylib.DrawTexturePro(tex, new Rectangle(sx, tex.Height - sy - sh, sw, -sh),
             new Rectangle(x, y, width, height), System.Numerics.Vector2.Zero, 0, tint);
     }
 }

@@ -35,12 +35,56 @@ internal sealed class StillPlates : CachedPictures<EngineImage, StillPlates.Look
     public static bool Worth(Engine.UI.Rect r, float radius, float line, RlColor fill, int screenPixels)
         => (radius >= 0.5f || line > 0) && (line <= 0 || fill.A == 255 || fill.A == 0) && r.width * r.height <= screenPixels / 8f;
 
-    /// <summary>Where the plate's texture goes: a pixel of room around its rectangle, at whole pixels.</summary>
+    /// <summary>Where the plate's picture goes: a pixel of room around its rectangle, at whole pixels.</summary>
     public static (int X, int Y, int Width, int Height) Place(Engine.UI.Rect r)
     {
         int x = (int)MathF.Floor(r.x) - 1, y = (int)MathF.Floor(r.y) - 1;
         return (x, y, (int)MathF.Ceiling(r.xMax) + 1 - x, (int)MathF.Ceiling(r.yMax) + 1 - y);
     }
+
+    /// <summary>
+    /// How one side of a plate is kept: its first <c>Head</c> pixels (the corner), then one pixel of the
+    /// straight part that stands for <c>Squeezed</c> + 1 pixels on the screen, then the rest (the other
+    /// corner). Between the corners every row (column) of a plate is the same, so its texture only needs
+    /// the corners and one pixel between: a plate painted <c>Squeezed</c> pixels shorter covers the same
+    /// pixels at its corners. <paramref name="start"/> is the plate's edge within the picture, <paramref name="length"/>
+    /// its length, <paramref name="radius"/> how far its corners and outline reach in, <paramref name="total"/> the picture's length.
+    /// </summary>
+    public static (int Head, int Squeezed) Slice(float start, float length, float radius, int total)
+    {
+        int head = (int)MathF.Ceiling(start + radius) + 1;
+        int tail = (int)MathF.Floor(start + length - radius) - 1;
+        int squeezed = tail - head - 1;
+        return squeezed > 0 ? (head, squeezed) : (total, 0);
+    }
+
+    /// <summary>
+    /// The plate's texture drawn as up to nine quads with its top left at (<paramref name="x"/>, <paramref name="y"/>):
+    /// the corners as they are, the pixel between them stretched over the straight parts.
+    /// </summary>
+    public void Draw(EngineImage plate, int x, int y, (int Head, int Squeezed) across, (int Head, int Squeezed) down)
+    {
+        if (!Entries.TryGetValue(plate, out var e) || e.Target.Id == 0) return;
+        e.LastDrawn = Frame;
+        for (int row = 0; row < 3; row++)
+        {
+            var (sy, sh, dy, dh) = Part(down, e.Height, row);
+            if (sh <= 0) continue;
+            for (int col = 0; col < 3; col++)
+            {
+                var (sx, sw, dx, dw) = Part(across, e.Width, col);
+                if (sw > 0) ColourTargets.DrawPart(e.Target, sx, sy, sw, sh, x + dx, y + dy, dw, dh, RlColor.White);
+            }
+        }
+    }
+
+    // Part 0 is the head, 1 the stretched pixel, 2 the rest: where it is in the texture and on the screen.
+    private static (int Src, int SrcLength, int Dst, int DstLength) Part((int Head, int Squeezed) slice, int kept, int part) => part switch
+    {
+        0 => (0, slice.Head, 0, slice.Head),
+        1 => (slice.Head, slice.Squeezed > 0 ? 1 : 0, slice.Head, slice.Squeezed + 1),
+        _ => (slice.Head + 1, kept - slice.Head - 1, slice.Head + 1 + slice.Squeezed, kept - slice.Head - 1),
+    };
 
     /// <summary>
     /// Points the drawing at the plate's texture, cleared to no coverage: the fill goes in as it is, the

@@ -149,17 +149,22 @@ internal sealed unsafe class UiRenderer : IDisposable
             // The picture is painted (outside any clip) before it is drawn.
             var at = StillPlates.Place(r);
             var look = new StillPlates.Look(r.x - at.X, r.y - at.Y, r.width, r.height, radius, line, OutlinedLabels.Pack(fillColor), OutlinedLabels.Pack(ringColor));
+            // The corners reach in by their radius, the sides by their outline.
+            float corner = MathF.Max(radius, line);
+            var across = StillPlates.Slice(look.X, r.width, corner, at.Width);
+            var down = StillPlates.Slice(look.Y, r.height, corner, at.Height);
             var use = _plates.Decide(img, look);
             if (use == StillPlates.Use.Paint)
             {
-                _plates.BeginPaint(img, look, at.Width, at.Height);
-                DrawPlain(new Rect(look.X, look.Y, r.width, r.height), radius, line, fillColor, ringColor, _plates);
+                // Painted with its straight parts squeezed to one pixel (drawn stretched).
+                _plates.BeginPaint(img, look, at.Width - across.Squeezed, at.Height - down.Squeezed);
+                DrawPlain(new Rect(look.X, look.Y, r.width - across.Squeezed, r.height - down.Squeezed), radius, line, fillColor, ringColor, _plates);
                 StillPlates.EndPaint();
             }
             if (use != StillPlates.Use.Direct)
             {
                 if (clip && !BeginClip(r, img.fillMethod, fill)) return;
-                _plates.Draw(img, at.X, at.Y, RlColor.White);
+                _plates.Draw(img, at.X, at.Y, across, down);
                 if (clip) Raylib.EndScissorMode();
                 return;
             }
