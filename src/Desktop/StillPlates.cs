@@ -28,9 +28,9 @@ internal sealed class StillPlates : CachedPictures<EngineImage, StillPlates.Look
     /// <summary>
     /// Whether the plate's picture can stand in for its drawing: it must be more than one quad (rounded or
     /// outlined), and an outline must lie over an opaque fill or none, since the texture keeps straight
-    /// colour and only then does the outline's blending over the fill come out as on the screen. Large
-    /// cards (an ad's, the consent form's) are left out: up to an eighth of the screen each, the textures of a
-    /// battle's plates take well under a megabyte, and a large textured quad fills slower than flat triangles.
+    /// colour and only then does the outline's blending over the fill come out as on the screen. Cards
+    /// larger than an eighth of the screen (an ad's, the consent form's) are drawn as before: they show
+    /// outside the battle, where the cache was measured.
     /// </summary>
     public static bool Worth(Engine.UI.Rect r, float radius, float line, RlColor fill, int screenPixels)
         => (radius >= 0.5f || line > 0) && (line <= 0 || fill.A == 255 || fill.A == 0) && r.width * r.height <= screenPixels / 8f;
