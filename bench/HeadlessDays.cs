@@ -15,9 +15,10 @@ namespace SwordDays.Bench;
 /// </summary>
 public static class HeadlessDays
 {
-    /// <param name="marks">where to write each of the first days' start and end on the monotonic clock (the
+    /// <param name="marks">where to write every day's start and end on the monotonic clock (the
     /// stopwatch's ticks, as <c>perf record -k mono</c> stamps its samples), or null</param>
-    public static void Run(int days, TextWriter output, TextWriter? marks = null)
+    /// <param name="perDayOut">where to write every day's time, parts, JIT and collections, or null</param>
+    public static void Run(int days, TextWriter output, TextWriter? marks = null, TextWriter? perDayOut = null)
     {
         // As the game's program does from its start.
         using var jitProfile = Hosting.JitProfile.Start();
@@ -39,7 +40,7 @@ public static class HeadlessDays
         for (int d = 0; d < days; d++)
         {
             double t0 = wall.Elapsed.TotalMilliseconds;
-            if (d < 3) marks?.WriteLine(string.Format(CultureInfo.InvariantCulture, "day {0} start {1}", d + 1, Stopwatch.GetTimestamp()));
+            marks?.WriteLine(string.Format(CultureInfo.InvariantCulture, "day {0} start {1}", d + 1, Stopwatch.GetTimestamp()));
             long jit0 = System.Runtime.JitInfo.GetCompiledMethodCount();
             var jitTime0 = System.Runtime.JitInfo.GetCompilationTime();
             long mainJit0 = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
@@ -64,12 +65,15 @@ public static class HeadlessDays
             { output.WriteLine($"day {d + 1}: the battle did not end"); break; }
             if (GameManager.Instance.currentState == GameManager.GameState.WinState) won++;
             double tEnd = wall.Elapsed.TotalMilliseconds;
-            if (d < 3) marks?.WriteLine(string.Format(CultureInfo.InvariantCulture, "day {0} end {1}", d + 1, Stopwatch.GetTimestamp()));
+            marks?.WriteLine(string.Format(CultureInfo.InvariantCulture, "day {0} end {1}", d + 1, Stopwatch.GetTimestamp()));
             perDay.Add(tEnd - t0);
             phases.Add((tBoard - t0, tCrafts - tBoard, tEnd - tCrafts));
             jitted.Add(((int)(System.Runtime.JitInfo.GetCompiledMethodCount() - jit0), (System.Runtime.JitInfo.GetCompilationTime() - jitTime0).TotalMilliseconds,
                 (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - mainJit0), (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - mainJitTime0).TotalMilliseconds));
             simulated.Add(Time.unscaledTime - s0);
+            if (perDayOut != null)
+                perDayOut.WriteLine(string.Format(CultureInfo.InvariantCulture, "day {0}: {1:0.00} ms (board {2:0.00}, crafts {3:0.00}, battle {4:0.00}); JIT {5} methods ({6} on the main thread); GC {7}/{8}/{9}",
+                    d + 1, tEnd - t0, tBoard - t0, tCrafts - tBoard, tEnd - tCrafts, jitted[^1].methods, jitted[^1].mainMethods, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)));
         }
         host.Dispose();
         try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
@@ -89,6 +93,13 @@ public static class HeadlessDays
             for (int d = 0; d < 3; d++)
                 output.WriteLine(string.Format(ic, "  day {0}: the board up {1:0.00} ms, twelve crafts {2:0.00} ms, the battle {3:0.00} ms",
                     d + 1, phases[d].board, phases[d].crafts, phases[d].battle));
+        }
+        foreach (var (from, to) in new[] { (3, 30), (101, 200) })
+        {
+            if (phases.Count < to) continue;
+            var part = phases.Skip(from - 1).Take(to - from + 1).ToList();
+            output.WriteLine(string.Format(ic, "  days {0}-{1} mean: the board up {2:0.00} ms, twelve crafts {3:0.00} ms, the battle {4:0.00} ms",
+                from, to, part.Average(p => p.board), part.Average(p => p.crafts), part.Average(p => p.battle)));
         }
         foreach (var (from, to) in new[] { (1, 10), (1, 100), (101, 200), (201, 300), (1, days) }.Distinct())
         {

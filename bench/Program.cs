@@ -11,7 +11,7 @@ int daysAt = Array.IndexOf(args, "--days");
 if (daysAt >= 0)
 {
     SwordDays.Bench.HeadlessDays.Run(daysAt + 1 < args.Length ? int.Parse(args[daysAt + 1], System.Globalization.CultureInfo.InvariantCulture) : 200, Console.Out,
-        args.Contains("--marks") ? Console.Error : null);
+        args.Contains("--marks") ? Console.Error : null, args.Contains("--per-day") ? Console.Error : null);
     return;
 }
 if (args.Contains("--quick"))

@@ -4,7 +4,7 @@ namespace SwordDays.Bench;
 
 /// <summary>
 /// Jobs in the game's own JIT settings (src/Desktop/Jit.props: call counting from the first call, no
-/// instrumented tier; the generated benchmark process gets them through its environment). With one
+/// instrumented tier, no quick first tier; the generated benchmark process gets them through its environment). With one
 /// invocation per iteration the tiered JIT would otherwise mix code of two tiers in one figure.
 /// </summary>
 internal static class ProgramJitJobs
@@ -13,6 +13,7 @@ internal static class ProgramJitJobs
     {
         new("DOTNET_TC_CallCountingDelayMs", "0"),
         new("DOTNET_TieredPGO", "0"),
+        new("DOTNET_TC_QuickJit", "0"),
     };
 
     /// <summary>The first invocations of a fresh process, no warm-up, as a player's game runs its first battles.</summary>

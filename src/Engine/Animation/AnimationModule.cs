@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Engine;
 
 /// <summary>Evaluates every active animator once per frame, after the tweens.</summary>
@@ -9,6 +10,9 @@ public sealed class AnimationModule : IFrameModule
     public void ComponentRemoved(Component c) { if (c is Animator a) Lists.RemoveSame(_animators, a); }
     public void Reset() => _animators.Clear();
 
+    // Every frame: compiled optimised at its first call instead of running the image's slower code until
+    // it is tiered up, which waits behind the start-up's methods for a day or thirty (bench/README).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run(FramePhase phase)
     {
         if (phase != FramePhase.Tweens) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -38,6 +39,9 @@ public sealed class CameraBrain : Behaviour
     protected internal override void LateUpdate() => Apply(Time.deltaTime);
 
     /// <summary>Places the camera for this frame (the frame loop does this in LateUpdate).</summary>
+    // Every frame: compiled optimised at its first call instead of running the image's slower code until
+    // it is tiered up, which waits behind the start-up's methods for a day or thirty (bench/README).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(float dt)
     {
         var cam = outputCamera;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -26,6 +27,9 @@ public static class Input
     public static void QueuePointerPress(Vector2 position) { _queuedPosition = position; _pressQueued = true; }
     public static void QueuePointerRelease(Vector2 position) { _queuedPosition = position; _releaseQueued = true; }
 
+    // Every frame: compiled optimised at its first call instead of running the image's slower code until
+    // it is tiered up, which waits behind the start-up's methods for a day or thirty (bench/README).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void BeginFrame()
     {
         _keysDown.Clear();

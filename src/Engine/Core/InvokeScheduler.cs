@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -102,6 +103,9 @@ public sealed class InvokeScheduler
     }
 
     /// <summary>Advances a routine until its next wait; false when it has finished.</summary>
+    // Every frame: compiled optimised at its first call instead of running the image's slower code until
+    // it is tiered up, which waits behind the start-up's methods for a day or thirty (bench/README).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Step(Routine r)
     {
         while (!r.Finished && r.Stack.Count > 0)
@@ -144,6 +148,9 @@ public sealed class InvokeScheduler
         if (!_routines.Contains(r)) _routines.Add(r);
     }
 
+    // Every frame: compiled optimised at its first call instead of running the image's slower code until
+    // it is tiered up, which waits behind the start-up's methods for a day or thirty (bench/README).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RunDue()
     {
         double now = Time.timeAsDouble;
@@ -182,6 +189,9 @@ public sealed class InvokeScheduler
         }
     }
 
+    // Every frame: compiled optimised at its first call instead of running the image's slower code until
+    // it is tiered up, which waits behind the start-up's methods for a day or thirty (bench/README).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RunEndOfFrame()
     {
         if (_endOfFrame.Count == 0) return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Engine;
 
 /// <summary>
@@ -164,6 +165,9 @@ public static class Runtime
         Call(b, Hook.OnDisable);
     }
 
+    // Every frame: compiled optimised at its first call instead of running the image's slower code until
+    // it is tiered up, which waits behind the start-up's methods for a day or thirty (bench/README).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void HierarchyActiveChanged(GameObject go, bool active)
     {
         if (go._destroyed) return;
@@ -339,6 +343,9 @@ public static class Runtime
     /// delayed calls and routines, tweens, LateUpdate, render, end-of-frame routines, removal of
     /// destroyed objects, a pending scene load, then the preference store's flush.
     /// </summary>
+    // Every frame: compiled optimised at its first call instead of running the image's slower code until
+    // it is tiered up, which waits behind the start-up's methods for a day or thirty (bench/README).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Frame(float unscaledDt)
     {
         Time.Advance(unscaledDt);
@@ -375,6 +382,9 @@ public static class Runtime
         AfterFrame?.Invoke();
     }
 
+    // Every frame: compiled optimised at its first call instead of running the image's slower code until
+    // it is tiered up, which waits behind the start-up's methods for a day or thirty (bench/README).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RunModules(FramePhase phase)
     {
         var mods = Modules;
@@ -409,6 +419,9 @@ public static class Runtime
     /// One failing script must not stop the game: the error is logged and the frame goes on. The hook is
     /// called directly: a method group would allocate a delegate each time a pooled object wakes.
     /// </summary>
+    // Every frame: compiled optimised at its first call instead of running the image's slower code until
+    // it is tiered up, which waits behind the start-up's methods for a day or thirty (bench/README).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Call(Behaviour b, Hook hook)
     {
         try

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -67,6 +68,9 @@ public sealed class ParticleSystem : Component
         _alive = 0;
     }
 
+    // Every frame: compiled optimised at its first call instead of running the image's slower code until
+    // it is tiered up, which waits behind the start-up's methods for a day or thirty (bench/README).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Simulate(float dt)
     {
         if (_playRequested)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -62,6 +63,9 @@ public sealed class PhysicsModule : IFrameModule
         Physics.Reset();
     }
 
+    // Every frame: compiled optimised at its first call instead of running the image's slower code until
+    // it is tiered up, which waits behind the start-up's methods for a day or thirty (bench/README).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run(FramePhase phase)
     {
         if (phase == FramePhase.Input) { Settle(); return; }
@@ -101,6 +105,9 @@ public sealed class PhysicsModule : IFrameModule
         else ((SphereCollider)c).WorldBounds(out center, out extents);
     }
 
+    // Every frame: compiled optimised at its first call instead of running the image's slower code until
+    // it is tiered up, which waits behind the start-up's methods for a day or thirty (bench/README).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Detect()
     {
         float teleport = Physics.teleportDistance;

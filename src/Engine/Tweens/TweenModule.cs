@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Engine;
 
 /// <summary>Runs every live tween once per frame, after delayed calls and before LateUpdate.</summary>
@@ -38,6 +39,9 @@ public sealed class TweenModule : IFrameModule
     internal Tween Add(TweenState t) { _added.Add(t); return new Tween(t); }
     internal void Detach(TweenState t) { _added.Remove(t); _tweens.Remove(t); }
 
+    // Every frame: compiled optimised at its first call instead of running the image's slower code until
+    // it is tiered up, which waits behind the start-up's methods for a day or thirty (bench/README).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run(FramePhase phase)
     {
         if (phase != FramePhase.Tweens) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.UI;
 
@@ -34,6 +35,9 @@ public sealed class EventSystem : IFrameModule
 
     public void Reset() { _canvases.Clear(); _grids.Clear(); _drawList.Clear(); }
 
+    // Every frame: compiled optimised at its first call instead of running the image's slower code until
+    // it is tiered up, which waits behind the start-up's methods for a day or thirty (bench/README).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run(FramePhase phase)
     {
         if (phase == FramePhase.Input) { ApplyLayouts(); ProcessPointer(); }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 
 
@@ -16,6 +17,9 @@ public sealed class FigureClips : AnimatorController
     private float _run, _dance, _phase, _dancePhase, _death = -1f;
     private bool _posed;
 
+    // Every frame: compiled optimised at its first call instead of running the image's slower code until
+    // it is tiered up, which waits behind the start-up's methods for a day or thirty (bench/README).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Evaluate(Animator animator, float deltaTime)
     {
         float dt = deltaTime;

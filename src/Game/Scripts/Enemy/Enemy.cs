@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 using Managers;
 using SwordDays;
@@ -57,6 +58,9 @@ public class Enemy : Behaviour
         return enemy ? remote.GetEnemyHpFactor() : remote.GetBossHpFactor();
     }
 
+    // Every frame: compiled optimised at its first call instead of running the image's slower code until
+    // it is tiered up, which waits behind the start-up's methods for a day or thirty (bench/README).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         if (!run) return;
