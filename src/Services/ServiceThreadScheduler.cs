@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Services;
 
 /// <summary>
@@ -46,8 +44,7 @@ public sealed class ServiceThreadScheduler : IServiceScheduler
                     Monitor.Wait(_lock, (int)Math.Ceiling(ms));
                 }
             }
-            try { work(); }
-            catch (Exception e) { Log.Exception(e, "a service's work"); }
+            ServiceWork.Run(work);
         }
     }
 }

@@ -44,7 +44,7 @@ public sealed class SteppedScheduler : IServiceScheduler
 
     private static void RunOnServiceThread(Action work)
     {
-        if (Thread.CurrentThread == _service) { RunLogged(work); return; }
+        if (Thread.CurrentThread == _service) { ServiceWork.Run(work); return; }
         lock (ServiceLock)
         {
             if (_service == null)
@@ -65,14 +65,8 @@ public sealed class SteppedScheduler : IServiceScheduler
             WorkReady.Wait();
             var work = _work!;
             _work = null;
-            RunLogged(work);
+            ServiceWork.Run(work);
             WorkDone.Release();
         }
-    }
-
-    private static void RunLogged(Action work)
-    {
-        try { work(); }
-        catch (Exception e) { Console.Error.WriteLine($"[error] service thread: {e}"); }
     }
 }
